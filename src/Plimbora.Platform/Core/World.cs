@@ -1,0 +1,421 @@
+namespace Plimbora.Platform;
+
+/// <summary>
+/// Every living object of the running game, the behaviours in creation order, and the frame loop that drives
+/// them. One world exists at a time (<see cref="Engine.World"/>); tests start a fresh one per case.
+/// </summary>
+public sealed class World
+{
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Transform> _roots = new();
+    private readonly List<Behaviour> _behaviours = new();
+    private readonly List<Behaviour> _pendingStart = new();
+    private readonly List<EngineObject> _pendingDestroy = new();
+    private readonly List<(EngineObject obj, double due)> _delayedDestroy = new();
+    private readonly List<Component> _suspendedAwake = new();
+    private readonly Queue<Action> _posted = new();
+    private readonly Queue<Action> _postedNext = new();
+    private int _awakeSuspension;
+    private bool _behavioursDirty;
+    private long _serial;
+    private double _fixedAccumulator;
+
+    internal readonly RoutineRunner Routines = new();
+    internal readonly InvokeRunner Invokes = new();
+
+    internal string? pendingScene;
+    public string ActiveSceneName { get; internal set; } = "";
+
+    public bool QuitRequested { get; internal set; }
+    private bool _quitDone;
+
+    /// <summary>Called in the draw slot of the frame (desktop renderer).</summary>
+    public Action? Draw { get; set; }
+
+    public int ObjectCount => _objects.Count;
+    public int BehaviourCount => _behaviours.Count;
+    public int RoutineCount => Routines.Count;
+
+    public IReadOnlyList<Transform> Roots => _roots;
+
+    // ----- registration -----
+
+    internal void Register(GameObject go)
+    {
+        go.serial = ++_serial;
+        _objects.Add(go);
+        _roots.Add(go.transform);
+    }
+
+    internal void ParentChanged(Transform t)
+    {
+        if (t.parent is null)
+        {
+            if (!_roots.Contains(t)) _roots.Add(t);
+        }
+        else
+        {
+            _roots.Remove(t);
+        }
+    }
+
+    internal int RootIndex(Transform t) => _roots.IndexOf(t);
+
+    internal void SetRootIndex(Transform t, int index)
+    {
+        _roots.Remove(t);
+        _roots.Insert(Math.Clamp(index, 0, _roots.Count), t);
+    }
+
+    internal void ComponentAdded(Component c)
+    {
+        if (c is not Behaviour b) return;
+        _behaviours.Add(b);
+        if (_awakeSuspension > 0) _suspendedAwake.Add(b);
+        else Activate(b);
+    }
+
+    /// <summary>While suspended, <c>Awake</c> waits, so a template's builder can set fields before its behaviours wake.</summary>
+    internal void SuspendAwake() => _awakeSuspension++;
+
+    internal void ResumeAwake()
+    {
+        if (--_awakeSuspension > 0) return;
+        var list = _suspendedAwake.ToArray();
+        _suspendedAwake.Clear();
+        foreach (var c in list)
+            if (c is Behaviour b && b.IsAlive) Activate(b);
+    }
+
+    private void Activate(Behaviour b)
+    {
+        if (!b.IsAlive || !b.gameObject.activeInHierarchy) return;
+        if (!b.awoken)
+        {
+            b.awoken = true;
+            Call(b, static x => x.Awake(), "Awake");
+            if (!b.IsAlive) return;
+        }
+        if (b.enabled && !b.enableCalled && b.gameObject.activeInHierarchy)
+        {
+            b.enableCalled = true;
+            Call(b, static x => x.OnEnable(), "OnEnable");
+        }
+        if (!b.started && !_pendingStart.Contains(b)) _pendingStart.Add(b);
+    }
+
+    private void Deactivate(Behaviour b)
+    {
+        if (!b.enableCalled) return;
+        b.enableCalled = false;
+        Call(b, static x => x.OnDisable(), "OnDisable");
+    }
+
+    internal void RefreshEnabled(Behaviour b)
+    {
+        if (!b.IsAlive || _suspendedAwake.Contains(b)) return;
+        if (b.enabled) Activate(b);
+        else Deactivate(b);
+    }
+
+    internal void HierarchyActiveChanged(GameObject go, bool active)
+    {
+        foreach (var c in go.components.ToArray())
+        {
+            if (c is not Behaviour b || !b.IsAlive || _suspendedAwake.Contains(b)) continue;
+            if (active) Activate(b);
+            else
+            {
+                Deactivate(b);
+                Routines.StopAll(b);
+            }
+        }
+        foreach (var child in go.transform.children.ToArray())
+            if (child.gameObject.activeSelf) HierarchyActiveChanged(child.gameObject, active);
+    }
+
+    // ----- queries -----
+
+    internal GameObject? FindByName(string name)
+    {
+        foreach (var go in _objects)
+            if (go.IsAlive && go.name == name && go.activeInHierarchy) return go;
+        return null;
+    }
+
+    internal T? FindObjectOfType<T>() where T : Component
+    {
+        foreach (var go in _objects)
+        {
+            if (!go.IsAlive || !go.activeInHierarchy) continue;
+            var c = go.GetComponent<T>();
+            if (c is not null && (c is not Behaviour b || b.enabled)) return c;
+        }
+        return null;
+    }
+
+    internal List<T> FindObjectsOfType<T>() where T : Component
+    {
+        var list = new List<T>();
+        foreach (var go in _objects)
+        {
+            if (!go.IsAlive || !go.activeInHierarchy) continue;
+            foreach (var c in go.components)
+                if (c is T t && c.IsAlive) list.Add(t);
+        }
+        return list;
+    }
+
+    public IEnumerable<GameObject> AllObjects => _objects;
+
+    // ----- destruction -----
+
+    internal void RequestDestroy(EngineObject obj, float delay)
+    {
+        if (obj is Transform) throw new InvalidOperationException("Destroy the GameObject, not its Transform.");
+        if (delay > 0)
+        {
+            _delayedDestroy.Add((obj, Time.frameTime + delay));
+            return;
+        }
+        if (obj.IsDestroyRequested) return;
+        obj.IsDestroyRequested = true;
+        _pendingDestroy.Add(obj);
+    }
+
+    private void DestroyNow(EngineObject obj)
+    {
+        if (!obj.IsAlive) return;
+        switch (obj)
+        {
+            case GameObject go:
+                DestroyObject(go);
+                break;
+            case Component c:
+                RemoveComponent(c);
+                break;
+        }
+    }
+
+    private void DestroyObject(GameObject go)
+    {
+        if (!go.IsAlive) return;
+        foreach (var child in go.transform.children.ToArray()) DestroyObject(child.gameObject);
+        foreach (var c in go.components.ToArray())
+            if (c is not Transform) RemoveComponent(c);
+        go.IsAlive = false;
+        go.transform.IsAlive = false;
+        var parent = go.transform.parent;
+        parent?.children.Remove(go.transform);
+        _roots.Remove(go.transform);
+        _behavioursDirty = true;
+    }
+
+    private void RemoveComponent(Component c)
+    {
+        if (!c.IsAlive) return;
+        if (c is Behaviour b)
+        {
+            Deactivate(b);
+            if (b.awoken) Call(b, static x => x.OnDestroy(), "OnDestroy");
+            Routines.StopAll(b);
+            Invokes.Cancel(b, null);
+            _pendingStart.Remove(b);
+            _behavioursDirty = true;
+        }
+        c.OnRemoved();
+        c.IsAlive = false;
+        if (c.gameObject.IsAlive) c.gameObject.components.Remove(c);
+    }
+
+    private void RunDeferredDestruction()
+    {
+        if (_delayedDestroy.Count > 0)
+        {
+            for (var i = _delayedDestroy.Count - 1; i >= 0; i--)
+            {
+                var (obj, due) = _delayedDestroy[i];
+                if (Time.frameTime + Time.TimeEpsilon < due) continue;
+                _delayedDestroy.RemoveAt(i);
+                RequestDestroy(obj, 0);
+            }
+        }
+        // Destruction may request more (OnDestroy destroying others); those go in the same frame.
+        while (_pendingDestroy.Count > 0)
+        {
+            var batch = _pendingDestroy.ToArray();
+            _pendingDestroy.Clear();
+            foreach (var obj in batch) DestroyNow(obj);
+        }
+        if (_behavioursDirty)
+        {
+            _behaviours.RemoveAll(static b => !b.IsAlive);
+            _objects.RemoveAll(static o => !o.IsAlive);
+            _behavioursDirty = false;
+        }
+        Routines.Compact();
+    }
+
+    // ----- scenes -----
+
+    internal void LoadPendingScene()
+    {
+        var name = pendingScene;
+        if (name is null) return;
+        pendingScene = null;
+        if (!SceneManager.TryGetBuilder(name, out var builder))
+        {
+            Log.Error($"Scene {name} is not in the build");
+            return;
+        }
+        foreach (var root in _roots.ToArray())
+            if (!root.gameObject.persistent) DestroyObject(root.gameObject);
+        _behaviours.RemoveAll(static b => !b.IsAlive);
+        _objects.RemoveAll(static o => !o.IsAlive);
+        Routines.Compact();
+        ActiveSceneName = name;
+        try
+        {
+            builder();
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Building scene {name} failed: {ex}");
+        }
+    }
+
+    // ----- service events -----
+
+    /// <summary>Queues a call for the next frame: outside services answer this way, never inside the call.</summary>
+    public void Post(Action action) => _postedNext.Enqueue(action);
+
+    private void RunPosted()
+    {
+        while (_postedNext.Count > 0) _posted.Enqueue(_postedNext.Dequeue());
+        while (_posted.Count > 0)
+        {
+            var a = _posted.Dequeue();
+            try { a(); }
+            catch (Exception ex) { Log.Error($"Service event failed: {ex}"); }
+        }
+    }
+
+    // ----- the frame -----
+
+    public void Step(float dt)
+    {
+        if (dt < 0) dt = 0;
+        Time.frameCount++;
+        Time.unscaledDeltaTime = dt;
+        Time.unscaledTime += dt;
+        var scaled = Math.Min(dt, Time.MaximumDeltaTime) * Time.timeScale;
+        Time.frameDelta = scaled;
+        Time.frameTime += scaled;
+
+        StartPending();
+        Input.Sample();
+        RunPosted();
+
+        _fixedAccumulator += scaled;
+        var fixedDt = Time.fixedDeltaTime;
+        while (fixedDt > 0 && _fixedAccumulator + Time.TimeEpsilon >= fixedDt)
+        {
+            _fixedAccumulator -= fixedDt;
+            Time.fixedTime += fixedDt;
+            Time.inFixedStep = true;
+            Routines.fixedStepCount++;
+            ForEach(LifecyclePhase.Fixed);
+            Routines.RunFixedStep();
+            Time.inFixedStep = false;
+        }
+
+        ForEach(LifecyclePhase.Update);
+        Routines.RunFrame();
+        Tweening.TweenSystem.Tick();
+        Invokes.Run();
+        ForEach(LifecyclePhase.Late);
+        try { Draw?.Invoke(); }
+        catch (Exception ex) { Log.Error($"Draw failed: {ex}"); }
+        Routines.RunEndOfFrame();
+        RunDeferredDestruction();
+        LoadPendingScene();
+    }
+
+    private enum LifecyclePhase { Update, Fixed, Late }
+
+    private void ForEach(LifecyclePhase phase)
+    {
+        var n = _behaviours.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var b = _behaviours[i];
+            if (!b.started || !b.enableCalled || !b.IsAlive) continue;
+            switch (phase)
+            {
+                case LifecyclePhase.Update when b.hooks.Update:
+                    Call(b, static x => x.Update(), "Update");
+                    break;
+                case LifecyclePhase.Fixed when b.hooks.FixedUpdate:
+                    Call(b, static x => x.FixedUpdate(), "FixedUpdate");
+                    break;
+                case LifecyclePhase.Late when b.hooks.LateUpdate:
+                    Call(b, static x => x.LateUpdate(), "LateUpdate");
+                    break;
+            }
+        }
+    }
+
+    private void StartPending()
+    {
+        if (_pendingStart.Count == 0) return;
+        // Behaviours woken during these starts wait for the next frame, as they would if created in an update.
+        var batch = _pendingStart.ToArray();
+        _pendingStart.Clear();
+        foreach (var b in batch)
+        {
+            if (!b.IsAlive || b.started) continue;
+            if (!b.enableCalled) { _pendingStart.Add(b); continue; }
+            b.started = true;
+            Call(b, static x => x.Start(), "Start");
+        }
+    }
+
+    private static void Call(Behaviour b, Action<Behaviour> call, string what)
+    {
+        try { call(b); }
+        catch (Exception ex) { Log.Error($"{b.GetType().Name}.{what} on {b.name} failed: {ex}"); }
+    }
+
+    // ----- application -----
+
+    public void Pause(bool paused)
+    {
+        foreach (var b in _behaviours.ToArray())
+            if (b.IsAlive && b.awoken) Call(b, x => x.OnApplicationPause(paused), "OnApplicationPause");
+    }
+
+    /// <summary>Runs the quit hooks once.</summary>
+    public void Quit()
+    {
+        if (_quitDone) return;
+        _quitDone = true;
+        foreach (var b in _behaviours.ToArray())
+            if (b.IsAlive && b.awoken) Call(b, static x => x.OnApplicationQuit(), "OnApplicationQuit");
+    }
+
+    /// <summary>Marks every object dead without callbacks, so stale references read as absent.</summary>
+    internal void Abandon()
+    {
+        foreach (var go in _objects)
+        {
+            go.IsAlive = false;
+            foreach (var c in go.components) c.IsAlive = false;
+        }
+        _objects.Clear();
+        _roots.Clear();
+        _behaviours.Clear();
+        _pendingStart.Clear();
+        Routines.Clear();
+        Invokes.Clear();
+    }
+}

@@ -1,0 +1,96 @@
+namespace Plimbora.Platform;
+
+public enum KeyCode { None, Escape, Space, Return, F1, F2, F3, F4, F5 }
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+
+public readonly record struct Touch(int fingerId, Vector2 position, TouchPhase phase);
+
+/// <summary>Where the host's pointer and keys come from; the desktop reads the mouse, tests inject.</summary>
+public interface IInputSource
+{
+    /// <summary>Pointer held and its screen position (origin bottom-left, y up), and the keys that went down.</summary>
+    void Read(out bool pointerDown, out Vector2 position, List<KeyCode> keysDown);
+}
+
+/// <summary>
+/// Pointer (mouse or one touch) and keys of this frame, sampled once at the start of the frame. Screen
+/// positions have their origin at the bottom left with y up, in pixels of <see cref="Screen"/>.
+/// </summary>
+public static class Input
+{
+    private static readonly List<KeyCode> KeysDown = new();
+    private static readonly Queue<(bool down, Vector2 pos)> Injected = new();
+    private static readonly Queue<KeyCode> InjectedKeys = new();
+    private static bool _held, _wasHeld;
+    private static Vector2 _position;
+
+    public static IInputSource? Source { get; set; }
+
+    public static Vector2 mousePosition => _position;
+
+    public static Vector3 mousePosition3 => new(_position, 0);
+
+    public static bool GetMouseButtonDown(int button) => button == 0 && _held && !_wasHeld;
+
+    public static bool GetMouseButton(int button) => button == 0 && _held;
+
+    public static bool GetMouseButtonUp(int button) => button == 0 && !_held && _wasHeld;
+
+    public static bool GetKeyDown(KeyCode key) => KeysDown.Contains(key);
+
+    /// <summary>The Back key (Escape on desktop) went down this frame.</summary>
+    public static bool BackPressed => GetKeyDown(KeyCode.Escape);
+
+    public static int touchCount => _held || _wasHeld ? 1 : 0;
+
+    public static Touch GetTouch(int index)
+    {
+        if (index != 0 || touchCount == 0) throw new ArgumentOutOfRangeException(nameof(index));
+        var phase = _held && !_wasHeld ? TouchPhase.Began : !_held ? TouchPhase.Ended : TouchPhase.Stationary;
+        return new Touch(0, _position, phase);
+    }
+
+    /// <summary>Queues a pointer state for a coming frame; each queued state is seen in a frame of its own.</summary>
+    public static void Inject(bool down, Vector2 screenPosition) => Injected.Enqueue((down, screenPosition));
+
+    public static void InjectKey(KeyCode key) => InjectedKeys.Enqueue(key);
+
+    public static int PendingInjected => Injected.Count;
+
+    internal static void Sample()
+    {
+        _wasHeld = _held;
+        KeysDown.Clear();
+        if (Injected.Count > 0)
+        {
+            var (down, pos) = Injected.Dequeue();
+            _held = down;
+            _position = pos;
+        }
+        else if (Source is not null)
+        {
+            Source.Read(out var down, out var pos, KeysDown);
+            _held = down;
+            _position = pos;
+        }
+        if (InjectedKeys.Count > 0) KeysDown.Add(InjectedKeys.Dequeue());
+    }
+
+    internal static void Reset()
+    {
+        KeysDown.Clear();
+        Injected.Clear();
+        InjectedKeys.Clear();
+        _held = _wasHeld = false;
+        _position = default;
+        Source = null;
+    }
+}
+
+/// <summary>The window's size in pixels (the headless host uses the 720 × 1280 reference).</summary>
+public static class Screen
+{
+    public static int width { get; set; } = 720;
+    public static int height { get; set; } = 1280;
+}

@@ -1,0 +1,251 @@
+using System.Collections;
+using Plimbora.Platform.Hosting;
+
+namespace Plimbora.Tests.Platform;
+
+public class LifecycleTests
+{
+    private sealed class Recorder : Behaviour
+    {
+        public static readonly List<string> Events = new();
+        public int Value;
+        public int SeenAtStart = -1;
+
+        public override void Awake() => Events.Add($"{name}:Awake");
+        public override void OnEnable() => Events.Add($"{name}:OnEnable");
+        public override void Start() { SeenAtStart = Value; Events.Add($"{name}:Start"); }
+        public override void Update() => Events.Add($"{name}:Update");
+        public override void LateUpdate() => Events.Add($"{name}:LateUpdate");
+        public override void OnDisable() => Events.Add($"{name}:OnDisable");
+        public override void OnDestroy() => Events.Add($"{name}:OnDestroy");
+    }
+
+    [Fact]
+    public void Awake_at_creation_start_once_before_first_update_in_creation_order()
+    {
+        var host = new HeadlessHost();
+        Recorder.Events.Clear();
+        var a = new GameObject("a").AddComponent<Recorder>();
+        var b = new GameObject("b").AddComponent<Recorder>();
+        b.Value = 7; // written before its first frame: Start must see it
+        Assert.Equal(new[] { "a:Awake", "a:OnEnable", "b:Awake", "b:OnEnable" }, Recorder.Events);
+        Recorder.Events.Clear();
+        host.Step(2);
+        Assert.Equal(new[] { "a:Start", "b:Start", "a:Update", "b:Update", "a:LateUpdate", "b:LateUpdate", "a:Update", "b:Update", "a:LateUpdate", "b:LateUpdate" }, Recorder.Events);
+        Assert.Equal(7, b.SeenAtStart);
+        Assert.Equal(0, a.SeenAtStart);
+    }
+
+    [Fact]
+    public void Destroy_is_deferred_to_end_of_frame_and_then_the_object_is_absent()
+    {
+        var host = new HeadlessHost();
+        Recorder.Events.Clear();
+        var go = new GameObject("x");
+        var r = go.AddComponent<Recorder>();
+        host.Step();
+        EngineObject.Destroy(go);
+        Assert.True(EngineObject.Exists(go));
+        Assert.Same(go, GameObject.Find("x"));
+        host.Step();
+        Assert.False(EngineObject.Exists(go));
+        Assert.False(EngineObject.Exists(r));
+        Assert.Null(GameObject.Find("x"));
+        Assert.Contains("x:OnDisable", Recorder.Events);
+        Assert.Contains("x:OnDestroy", Recorder.Events);
+    }
+
+    private sealed class Singleton : Behaviour
+    {
+        public static Singleton? instance;
+        public override void Awake()
+        {
+            if (Exists(instance)) { Destroy(gameObject); return; }
+            instance = this;
+        }
+    }
+
+    [Fact]
+    public void A_registered_instance_whose_object_was_destroyed_counts_as_absent()
+    {
+        var host = new HeadlessHost();
+        var first = new GameObject("s1").AddComponent<Singleton>();
+        var copy = new GameObject("s2").AddComponent<Singleton>();
+        host.Step();
+        Assert.Same(first, Singleton.instance);
+        Assert.False(EngineObject.Exists(copy));
+        EngineObject.Destroy(first.gameObject);
+        host.Step();
+        Assert.False(EngineObject.Exists(Singleton.instance));
+        var again = new GameObject("s3").AddComponent<Singleton>();
+        Assert.Same(again, Singleton.instance);
+    }
+
+    private sealed class Waiter : Behaviour
+    {
+        public readonly List<string> Log = new();
+
+        public IEnumerator Seconds(float s)
+        {
+            Log.Add($"start@{Time.frameCount}");
+            yield return new WaitForSeconds(s);
+            Log.Add($"done@{Time.frameCount}");
+        }
+
+        public IEnumerator Kinds()
+        {
+            Log.Add($"a@{Time.frameCount}");
+            yield return null;
+            Log.Add($"b@{Time.frameCount}");
+            yield return WaitForEndOfFrame.Instance;
+            Log.Add($"c@{Time.frameCount}");
+            yield return WaitForFixedUpdate.Instance;
+            Log.Add($"d@{Time.frameCount}:{Time.inFixedStep}");
+            yield return Inner();
+            Log.Add($"f@{Time.frameCount}");
+        }
+
+        private IEnumerator Inner()
+        {
+            Log.Add($"e@{Time.frameCount}");
+            yield return null;
+        }
+    }
+
+    [Fact]
+    public void Routine_first_step_runs_inside_the_call_and_seconds_end_on_the_first_frame_after()
+    {
+        var host = new HeadlessHost(dt: 0.1f);
+        var w = new GameObject("w").AddComponent<Waiter>();
+        host.Step();
+        w.StartCoroutine(w.Seconds(0.3f));
+        Assert.Equal(new[] { "start@1" }, w.Log);
+        host.Step(2);
+        Assert.Single(w.Log);
+        host.Step();
+        Assert.Equal("done@4", w.Log[1]);
+    }
+
+    [Fact]
+    public void Routine_wait_kinds_resume_in_their_phases()
+    {
+        var host = new HeadlessHost(dt: 0.02f);
+        var w = new GameObject("w").AddComponent<Waiter>();
+        host.Step();
+        w.StartCoroutine(w.Kinds());
+        host.Step(4);
+        Assert.Equal(new[] { "a@1", "b@2", "c@2", "d@3:True", "e@3", "f@4" }, w.Log);
+    }
+
+    [Fact]
+    public void Routines_stop_by_name_and_end_when_object_is_deactivated_or_destroyed()
+    {
+        var host = new HeadlessHost(dt: 0.1f);
+        var w = new GameObject("w").AddComponent<Waiter>();
+        host.Step();
+        w.StartCoroutine("Seconds", 0.2f);
+        w.StopCoroutine("Seconds");
+        host.Step(5);
+        Assert.Equal(new[] { "start@1" }, w.Log);
+
+        w.StartCoroutine(w.Seconds(0.2f));
+        w.gameObject.SetActive(false);
+        w.gameObject.SetActive(true);
+        host.Step(5);
+        Assert.Equal(2, w.Log.Count);
+    }
+
+    private sealed class Caller : Behaviour
+    {
+        public int Calls;
+        public string? Got;
+        public void Ping() => Calls++;
+        public void Say(string s) => Got = s;
+    }
+
+    [Fact]
+    public void Invoke_by_name_runs_after_delay_and_can_be_cancelled_and_send_message_reaches_behaviours()
+    {
+        var host = new HeadlessHost(dt: 0.1f);
+        var c = new GameObject("c").AddComponent<Caller>();
+        c.Invoke("Ping", 0.25f);
+        Assert.True(c.IsInvoking("Ping"));
+        host.Step(2);
+        Assert.Equal(0, c.Calls);
+        host.Step();
+        Assert.Equal(1, c.Calls);
+        c.InvokeRepeating("Ping", 0.1f, 0.1f);
+        host.Step(3);
+        Assert.Equal(4, c.Calls);
+        c.CancelInvoke("Ping");
+        host.Step(3);
+        Assert.Equal(4, c.Calls);
+        c.gameObject.SendMessage("Say", "hi");
+        Assert.Equal("hi", c.Got);
+    }
+
+    [Fact]
+    public void Scene_load_requested_in_a_frame_happens_at_its_end_and_keeps_persistent_objects()
+    {
+        var host = new HeadlessHost();
+        SceneManager.Register("One", () => new GameObject("inOne"));
+        SceneManager.Register("Two", () => new GameObject("inTwo"));
+        SceneManager.LoadSceneNow("One");
+        var keep = new GameObject("keep");
+        EngineObject.DontDestroyOnLoad(keep);
+        SceneManager.LoadScene("Two");
+        Assert.NotNull(GameObject.Find("inOne"));
+        host.Step();
+        Assert.Null(GameObject.Find("inOne"));
+        Assert.NotNull(GameObject.Find("inTwo"));
+        Assert.True(EngineObject.Exists(keep));
+        Assert.Equal("Two", SceneManager.ActiveSceneName);
+    }
+
+    private sealed class Marker : Behaviour
+    {
+        public bool Flag;
+        public bool FlagAtAwake;
+        public override void Awake() => FlagAtAwake = Flag;
+    }
+
+    [Fact]
+    public void Templates_create_named_clones_with_fields_set_before_awake()
+    {
+        var host = new HeadlessHost();
+        var p = Resources.Register("Prefabs/Play/Thing", go => go.AddComponent<Marker>().Flag = true, sprite: "thing");
+        var parent = new GameObject("parent");
+        parent.transform.position = new Vector3(10, 0, 0);
+        var inst = EngineObject.Instantiate(p, parent.transform);
+        Assert.Equal("Thing(Clone)", inst.name);
+        Assert.True(inst.GetComponent<Marker>()!.FlagAtAwake);
+        Assert.Equal(new Vector3(10, 0, 0), inst.transform.position);
+        Assert.Equal("thing", Resources.LoadPrefab("Prefabs/Play/Thing")!.Sprite);
+        Assert.True(Resources.Exists("Prefabs/Play/Thing"));
+        Assert.False(Resources.Exists("Prefabs/Play/Nothing"));
+        host.Step();
+    }
+
+    [Fact]
+    public void Transform_world_position_rotation_scale_and_sibling_order()
+    {
+        _ = new HeadlessHost();
+        var a = new GameObject("a").transform;
+        a.position = new Vector3(1, 2, 0);
+        a.localEulerZ = 90;
+        a.localScale = new Vector3(2, 2, 1);
+        var b = new GameObject("b").transform;
+        b.SetParent(a, false);
+        b.localPosition = new Vector3(1, 0, 0);
+        Assert.Equal(1f, b.position.X, 4);
+        Assert.Equal(4f, b.position.Y, 4);
+        var c = new GameObject("c").transform;
+        c.position = new Vector3(5, 5, 0);
+        c.SetParent(a, true);
+        Assert.Equal(5f, c.position.X, 4);
+        Assert.Equal(5f, c.position.Y, 4);
+        Assert.Equal(1, c.GetSiblingIndex());
+        c.SetAsFirstSibling();
+        Assert.Same(c, a.GetChild(0));
+    }
+}
