@@ -6,10 +6,12 @@ namespace Plimbora.Platform.Hosting;
 /// </summary>
 public sealed class HeadlessHost
 {
-    public HeadlessHost(float dt = 1f / 60f, int seed = 1, bool resetWorld = true)
+    /// <param name="dataFolder">The data folder to use; by default a fresh temporary folder, so every run starts clean.</param>
+    public HeadlessHost(float dt = 1f / 60f, int seed = 1, bool resetWorld = true, string? dataFolder = null)
     {
         Dt = dt;
         if (resetWorld) Engine.Reset();
+        DataFolder.Override(dataFolder ?? System.IO.Path.Combine(System.IO.Path.GetTempPath(), "plimbora-test-" + Guid.NewGuid().ToString("N")));
         Random.InitState(seed);
         Screen.width = 720;
         Screen.height = 1280;

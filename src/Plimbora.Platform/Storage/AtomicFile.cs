@@ -1,0 +1,48 @@
+namespace Plimbora.Platform;
+
+/// <summary>
+/// Whole-file writes that a crash can never leave half done: write a temporary file beside the target,
+/// flush it to disk, then rename it over the target. Optionally the previous file is kept as a backup.
+/// </summary>
+public static class AtomicFile
+{
+    /// <summary>Test hook: called after the temporary file is written and before it replaces the target.</summary>
+    internal static Action<string>? BeforeReplace;
+
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> data, string? backupPath = null)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(dir);
+        var tmp = path + ".tmp";
+        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            fs.Write(data);
+            fs.Flush(flushToDisk: true);
+        }
+        BeforeReplace?.Invoke(tmp);
+        if (backupPath is not null && File.Exists(path))
+            File.Replace(tmp, path, backupPath, ignoreMetadataErrors: true);
+        else
+            File.Move(tmp, path, overwrite: true);
+    }
+
+    public static void WriteAllText(string path, string text, string? backupPath = null)
+        => WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text), backupPath);
+
+    /// <summary>Moves a damaged file aside as "name.damaged-TIMESTAMP" so nothing overwrites it; returns the new path.</summary>
+    public static string? KeepAside(string path)
+    {
+        if (!File.Exists(path)) return null;
+        var aside = $"{path}.damaged-{DateTime.Now:yyyyMMdd-HHmmss-fff}";
+        try
+        {
+            File.Move(path, aside, overwrite: false);
+            return aside;
+        }
+        catch (IOException ex)
+        {
+            Log.Error($"Could not keep {path} aside: {ex.Message}");
+            return null;
+        }
+    }
+}
