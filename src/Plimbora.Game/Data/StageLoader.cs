@@ -161,15 +161,22 @@ public sealed partial class StageLoader : Behaviour
     public ITEM_TYPE RandomRockets() => Draw(rocketToys, rockettoysWeight, ITEM_TYPE.ROCKET_1, ITEM_TYPE.ROCKET_6);
 
     /// <summary>
-    /// A uniform pick from a bag holding each kind of the family as often as its weight: a whole number r from
-    /// 0 to the bag's size − 1, then the first kind whose running sum of weights exceeds r. Walking the sums
-    /// picks exactly the bag's entry r without building the bag.
+    /// A uniform pick from a bag holding each kind of the family as often as its weight: a whole number from 0
+    /// to the bag's size − 1, then the bag's entry at that number.
     /// </summary>
     private static ITEM_TYPE Draw(List<ITEM_TYPE> kinds, List<int> weights, ITEM_TYPE first, ITEM_TYPE last)
     {
         var size = BagSize(kinds, weights, first, last);
         if (size == 0) throw new InvalidOperationException("Weighted draw over an empty bag: no kind in use has a weight above 0.");
-        var r = Random.Range(0, size);
+        return BagEntry(kinds, weights, first, last, Random.Range(0, size));
+    }
+
+    /// <summary>
+    /// Entry <paramref name="r"/> of the bag: the first kind of the family whose running sum of weights exceeds
+    /// <paramref name="r"/>. Walking the sums gives the same entry as building the bag, without the garbage.
+    /// </summary>
+    internal static ITEM_TYPE BagEntry(List<ITEM_TYPE> kinds, List<int> weights, ITEM_TYPE first, ITEM_TYPE last, int r)
+    {
         var sum = 0;
         for (var i = 0; i < kinds.Count; i++)
         {
@@ -177,7 +184,7 @@ public sealed partial class StageLoader : Behaviour
             sum += weights[i];
             if (sum > r) return kinds[i];
         }
-        throw new InvalidOperationException("Weighted draw ran past the bag.");
+        throw new ArgumentOutOfRangeException(nameof(r), r, "Past the end of the bag.");
     }
 
     private static int BagSize(List<ITEM_TYPE> kinds, List<int> weights, ITEM_TYPE first, ITEM_TYPE last)
