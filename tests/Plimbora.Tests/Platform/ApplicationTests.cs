@@ -149,9 +149,16 @@ public class ApplicationTests
             Environment.SetEnvironmentVariable("PATH", oldPath);
         }
 
-        Assert.True(SpinWait.SpinUntil(() => File.Exists(output), TimeSpan.FromSeconds(30)), "the opener never ran");
-        Assert.Equal(new[] { "1", url }, File.ReadAllLines(output));
-        Assert.False(File.Exists(marker));
+        try
+        {
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(output), TimeSpan.FromSeconds(30)), "the opener never ran");
+            Assert.Equal(new[] { "1", url }, File.ReadAllLines(output));
+            Assert.False(File.Exists(marker));
+        }
+        finally
+        {
+            Directory.Delete(bin, recursive: true);
+        }
     }
 
     [Fact]
@@ -160,14 +167,16 @@ public class ApplicationTests
         _ = new HeadlessHost();
         Log.ClearRecent();
         var oldPath = Environment.GetEnvironmentVariable("PATH");
+        var empty = Directory.CreateTempSubdirectory("plimbora-empty-").FullName;
         try
         {
-            Environment.SetEnvironmentVariable("PATH", Directory.CreateTempSubdirectory("plimbora-empty-").FullName);
+            Environment.SetEnvironmentVariable("PATH", empty);
             Application.OpenURL("https://example.com/");
         }
         finally
         {
             Environment.SetEnvironmentVariable("PATH", oldPath);
+            Directory.Delete(empty);
         }
         Assert.True(Log.Contains("link not opened: https://example.com/"));
         Assert.Equal(new[] { "https://example.com/" }, Application.OpenedLinks);
