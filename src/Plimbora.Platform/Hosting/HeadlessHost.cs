@@ -11,11 +11,25 @@ public sealed class HeadlessHost
     {
         Dt = dt;
         if (resetWorld) Engine.Reset();
-        DataFolder.Override(dataFolder ?? System.IO.Path.Combine(System.IO.Path.GetTempPath(), "plimbora-test-" + Guid.NewGuid().ToString("N")));
+        DataFolder.Override(dataFolder ?? System.IO.Path.Combine(RunFolder.Value, Guid.NewGuid().ToString("N")));
         Random.InitState(seed);
         Screen.width = 720;
         Screen.height = 1280;
     }
+
+    /// <summary>One temporary folder per process holds every host's data folder; it is removed when the process ends.</summary>
+    private static readonly Lazy<string> RunFolder = new(() =>
+    {
+        var root = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "plimbora-run-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Directory.CreateDirectory(root);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(root, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        };
+        return root;
+    });
 
     public float Dt { get; set; }
 
