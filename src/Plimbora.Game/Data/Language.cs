@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 
 namespace Plimbora.Game.Data;
 
@@ -15,12 +14,7 @@ namespace Plimbora.Game.Data;
 /// </remarks>
 public class Language : Behaviour
 {
-    /// <summary>The language codes, in the order a look-up compares them; each names its table class.</summary>
-    private static readonly string[] Codes = ["EN", "FR", "IT", "DE", "KO", "ZH", "JA", "PL", "RU", "TR", "BR", "ES"];
-
     private const string English = "EN";
-
-    private static readonly IReadOnlyList<string>?[] Tables = new IReadOnlyList<string>?[Codes.Length];
 
     public override void Start()
     {
@@ -100,25 +94,27 @@ public class Language : Behaviour
     /// The table of a language code, built on the first look-up that selects it; null for a text that is no code.
     /// Codes are compared exactly, letter case included.
     /// </summary>
-    internal static IReadOnlyList<string>? Table(string? code)
+    internal static IReadOnlyList<string>? Table(string? code) => code switch
     {
-        var index = Array.IndexOf(Codes, code);
-        if (index < 0) return null;
-        return Tables[index] ??= FindTable(Codes[index]);
-    }
-
-    internal static IReadOnlyList<string> AllCodes => Codes;
+        "EN" => EN.listLine,
+        "FR" => FR.listLine,
+        "IT" => IT.listLine,
+        "DE" => DE.listLine,
+        "KO" => KO.listLine,
+        "ZH" => ZH.listLine,
+        "JA" => JA.listLine,
+        "PL" => PL.listLine,
+        "RU" => RU.listLine,
+        "TR" => TR.listLine,
+        "BR" => BR.listLine,
+        "ES" => ES.listLine,
+        _ => null,
+    };
 
     private static string? CurrentLang => Configuration.instance?.Lang;
 
     /// <summary>The static operations fall back to the English wording for any text that is no code.</summary>
     private static IReadOnlyList<string> StaticTable() => Table(CurrentLang) ?? EN.listLine;
-
-    // Each table is the class named like its code, next to EN.
-    private static IReadOnlyList<string>? FindTable(string code)
-        => typeof(EN).Assembly.GetType(typeof(EN).Namespace + "." + code)
-            ?.GetField(nameof(EN.listLine), BindingFlags.Public | BindingFlags.Static)
-            ?.GetValue(null) as IReadOnlyList<string>;
 
     /// <summary>
     /// True when the entry, lower-cased, equals the already lower-cased key. The English keys are plain ASCII,

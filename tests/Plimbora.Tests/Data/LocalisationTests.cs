@@ -8,6 +8,8 @@ public class LocalisationTests
 {
     private const int EntryCount = 294;
 
+    private static readonly string[] Codes = ["EN", "FR", "IT", "DE", "KO", "ZH", "JA", "PL", "RU", "TR", "BR", "ES"];
+
     /// <summary>The keys that stand twice, letter case aside; the later entry is the one shown.</summary>
     public static readonly TheoryData<int, int> DuplicateKeys = new()
     {
@@ -178,7 +180,7 @@ public class LocalisationTests
     public static TheoryData<string, int, int> DuplicateKeysInEveryTable()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var code in ExistingCodes())
+        foreach (var code in Codes)
         {
             foreach (var row in DuplicateKeys) data.Add(code, (int)row[0], (int)row[1]);
         }
@@ -247,12 +249,8 @@ public class LocalisationTests
             ("DE", 64, "+5 Züge"), ("ZH", 64, " +5招"),
             ("ZH", 214, "单人！\n 摧毁一个立方体！"), ("FR", 214, "SINGLE BREAKER! Détruit un cube!"),
         };
-        var existing = ExistingCodes().ToHashSet();
         var data = new TheoryData<string, int, string>();
-        foreach (var (code, entry, text) in rows)
-        {
-            if (existing.Contains(code)) data.Add(code, entry, text);
-        }
+        foreach (var (code, entry, text) in rows) data.Add(code, entry, text);
         return data;
     }
 
@@ -265,13 +263,10 @@ public class LocalisationTests
         Assert.Equal(text, Language.TranslateWord(EN.listLine[entry]));
     }
 
-    /// <summary>The codes whose table class exists in this build.</summary>
-    private static IEnumerable<string> ExistingCodes() => Language.AllCodes.Where(code => Language.Table(code) is not null);
-
-    public static TheoryData<string> ExistingTables() => new(ExistingCodes());
+    public static TheoryData<string> AllTables() => new(Codes);
 
     [Theory]
-    [MemberData(nameof(ExistingTables))]
+    [MemberData(nameof(AllTables))]
     public void Every_table_has_294_entries_and_leaves_none_empty(string code)
     {
         var table = TableOf(code);
@@ -281,20 +276,6 @@ public class LocalisationTests
             .ToArray();
         Assert.Empty(empty);
         Assert.Same(table, Language.Table(code));
-    }
-
-    [Fact]
-    public void The_English_table_and_the_five_western_translations_are_present()
-    {
-        foreach (var code in new[] { "EN", "FR", "IT", "DE", "ES", "BR" }) Assert.NotNull(Language.Table(code));
-    }
-
-    // The PL, RU, TR, ZH, JA and KO tables are written on a parallel branch: remove the Skip once they are merged.
-    [Fact(Skip = "Enable once the PL, RU, TR, ZH, JA and KO tables are merged")]
-    public void All_twelve_tables_are_present()
-    {
-        Assert.Equal(12, Language.AllCodes.Count);
-        Assert.All(Language.AllCodes, code => Assert.NotNull(Language.Table(code)));
     }
 
     // ----- device language -----
