@@ -1,6 +1,9 @@
 namespace Plimbora.Game.Data;
 
-// Placeholder so this branch builds on its own; the full settings object replaces it at merge.
+/// <summary>The global settings object; only the language code lives here for now.</summary>
 public partial class Configuration : Behaviour
 {
+    public static Configuration? instance;
+
+    public string Lang = "EN";
 }
