@@ -112,7 +112,9 @@ public sealed class CameraShaker : Behaviour
         if (!_applied) return;
         _applied = false;
         if (!IsAlive) return;
-        transform.localPosition = _restPosition;
-        transform.localEulerZ = _restRotation;
+        var t = transform;
+        // A placement made since our last offset is kept: it is the camera's new rest.
+        if (t.localPosition == _appliedPosition) t.localPosition = _restPosition;
+        if (t.localEulerZ == _appliedRotation) t.localEulerZ = _restRotation;
     }
 }

@@ -3,14 +3,17 @@ using System.Runtime.InteropServices;
 namespace Plimbora.Platform;
 
 /// <summary>
-/// What to draw this frame, gathered from the scene in one pass so a renderer only walks two lists: world
-/// sprites and particles back to front (see <see cref="SpriteDrawOrder"/>), then the elements of every canvas
-/// in canvas order and hierarchy order. The lists are reused, so building allocates nothing once warm.
+/// What to draw this frame, gathered from the scene so a renderer only walks lists: world sprites back to
+/// front (see <see cref="SpriteDrawOrder"/>), the elements of every canvas in canvas order and hierarchy order
+/// (labels stay in that order so a popup covers the labels under it), and the live particles, sorted like
+/// sprites, in a list of their own so the renderer can put them above the canvases. The lists are reused, so
+/// building allocates nothing once warm.
 /// </summary>
 public sealed class DrawList
 {
     private readonly List<SpriteDraw> _sprites = new(256);
     private readonly List<UiDraw> _ui = new(128);
+    private readonly List<SpriteDraw> _particles = new(256);
     private readonly List<Canvas> _canvases = new(8);
     private int _sequence;
 
@@ -29,10 +32,13 @@ public sealed class DrawList
 
     public ReadOnlySpan<UiDraw> ui => CollectionsMarshal.AsSpan(_ui);
 
+    public ReadOnlySpan<SpriteDraw> particles => CollectionsMarshal.AsSpan(_particles);
+
     public void Build()
     {
         _sprites.Clear();
         _ui.Clear();
+        _particles.Clear();
         _sequence = 0;
         camera = Camera.main;
         background = camera?.backgroundColor ?? Color.black;
@@ -41,7 +47,8 @@ public sealed class DrawList
 
         var roots = Engine.World.Roots;
         for (var i = 0; i < roots.Count; i++) CollectWorld(roots[i]);
-        _sprites.Sort(SpriteDrawOrder.Instance);
+        _sprites.Sort(SpriteDrawOrder.Comparison);
+        _particles.Sort(SpriteDrawOrder.Comparison);
 
         Canvas.CollectRootCanvases(_canvases);
         for (var i = 0; i < _canvases.Count; i++)
@@ -101,7 +108,7 @@ public sealed class DrawList
         {
             ref readonly var p = ref particles[i];
             if (!p.alive) continue;
-            _sprites.Add(new SpriteDraw
+            _particles.Add(new SpriteDraw
             {
                 sprite = b.sprite!,
                 position = new Vector3(p.position, z),

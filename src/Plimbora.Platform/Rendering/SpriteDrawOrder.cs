@@ -4,11 +4,12 @@ namespace Plimbora.Platform;
 /// Back to front: the board before the overlay render layer, then sorting layer, then sorting order, then
 /// hierarchy order, so equal keys never swap between frames.
 /// </summary>
-internal sealed class SpriteDrawOrder : IComparer<SpriteDraw>
+internal static class SpriteDrawOrder
 {
-    public static readonly SpriteDrawOrder Instance = new();
+    /// <summary>Cached, so sorting allocates nothing.</summary>
+    public static readonly Comparison<SpriteDraw> Comparison = Compare;
 
-    public int Compare(SpriteDraw x, SpriteDraw y)
+    public static int Compare(SpriteDraw x, SpriteDraw y)
     {
         var ox = x.renderLayer == SortingLayers.OverlayRenderLayer ? 1 : 0;
         var oy = y.renderLayer == SortingLayers.OverlayRenderLayer ? 1 : 0;

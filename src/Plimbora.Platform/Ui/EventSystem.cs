@@ -14,6 +14,7 @@ public sealed class EventSystem : Behaviour
     public const int DefaultDragThreshold = 10;
 
     private static EventSystem? _current;
+    private static World? _overWorld;
     private static int _overFrame = -1;
     private static Vector2 _overPosition;
     private static bool _over;
@@ -44,9 +45,10 @@ public sealed class EventSystem : Behaviour
         get
         {
             var p = Input.mousePosition;
-            if (_overFrame != Time.frameCount || _overPosition != p)
+            if (_overWorld != Engine.World || _overFrame != Time.frameCount || _overPosition != p)
             {
                 _over = UiRaycaster.Raycast(p) is not null;
+                _overWorld = Engine.World;
                 _overFrame = Time.frameCount;
                 _overPosition = p;
             }
