@@ -257,6 +257,26 @@ public class UiTests
         Assert.Equal(new[] { "A" }, log);
     }
 
+    [Fact]
+    public void With_two_event_systems_a_tap_clicks_once_and_the_second_takes_over_when_the_first_is_gone()
+    {
+        var host = Scene(out var canvas);
+        var log = new List<string>();
+        MakeButton("A", canvas.transform, Vector2.Zero, log);
+        var first = EventSystem.current!;
+        new GameObject("EventSystem of the next scene").AddComponent<EventSystem>();
+        host.Step();
+
+        host.Tap(Centre);
+        Assert.Single(log);
+
+        EngineObject.Destroy(first.gameObject);
+        host.Step();
+        host.Tap(Centre);
+        Assert.Equal(2, log.Count);
+        Assert.NotSame(first, EventSystem.current);
+    }
+
     private sealed class DragProbe : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler
     {
         public readonly List<string> Log = new();
