@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Plimbora.Platform.Services;
+namespace Plimbora.Platform;
 
 /// <summary>
 /// Local stand-in for the remote-configuration service: a fetch reads a JSON object of key → value from the

@@ -5,7 +5,6 @@ using Plimbora.Game.Meta;
 using Plimbora.Game.Scenes;
 using Plimbora.Game.Services;
 using Plimbora.Platform.Hosting;
-using Plimbora.Platform.Services;
 
 namespace Plimbora.Tests.Data;
 
@@ -330,7 +329,7 @@ public class ConfigurationTests
 
     // ----- resume report -----
 
-    private sealed class FakeSocialSdk : ISocialSdk
+    private sealed class FakeSocialSdk : Plimbora.Game.Services.ISocialSdk
     {
         public bool IsInitialized { get; set; }
         public List<Action> Inits { get; } = new();

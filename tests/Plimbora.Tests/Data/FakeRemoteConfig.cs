@@ -1,4 +1,3 @@
-using Plimbora.Platform.Services;
 
 namespace Plimbora.Tests.Data;
 

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Plimbora.Platform.Hosting;
-using Plimbora.Platform.Services;
 
 namespace Plimbora.Tests.Data;
 
