@@ -527,11 +527,10 @@ public partial class Configuration : Behaviour
     public override void OnApplicationPause(bool paused)
     {
         if (paused) return;
-        var sdk = SocialSdk.Current;
-        if (sdk is null) return;
+        var sdk = PlatformServices.Social;
         if (sdk.IsInitialized) sdk.ActivateApp();
         else sdk.Init(_socialInitCallback ??= ActivateAppOnInit);
     }
 
-    private static void ActivateAppOnInit() => SocialSdk.Current?.ActivateApp();
+    private static void ActivateAppOnInit() => PlatformServices.Social.ActivateApp();
 }

@@ -329,12 +329,12 @@ public class ConfigurationTests
 
     // ----- resume report -----
 
-    private sealed class FakeSocialSdk : Plimbora.Game.Services.ISocialSdk
+    private sealed class FakeSocialSdk : ISocialSdk
     {
         public bool IsInitialized { get; set; }
-        public List<Action> Inits { get; } = new();
+        public List<Action?> Inits { get; } = new();
         public int Activations { get; private set; }
-        public void Init(Action onInitComplete) => Inits.Add(onInitComplete);
+        public void Init(Action? onInitComplete) => Inits.Add(onInitComplete);
         public void ActivateApp() => Activations++;
     }
 
@@ -343,7 +343,7 @@ public class ConfigurationTests
     {
         var s = Start();
         var sdk = new FakeSocialSdk();
-        SocialSdk.Current = sdk;
+        PlatformServices.Social = sdk;
 
         s.Host.World.Pause(true);
         Assert.Empty(sdk.Inits);
@@ -353,7 +353,7 @@ public class ConfigurationTests
         Assert.Equal(2, sdk.Inits.Count);
         Assert.Same(sdk.Inits[0], sdk.Inits[1]);
         Assert.Equal(0, sdk.Activations);
-        sdk.Inits[0]();
+        sdk.Inits[0]!();
         Assert.Equal(1, sdk.Activations);
 
         sdk.IsInitialized = true;
