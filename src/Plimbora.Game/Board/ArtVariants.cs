@@ -57,18 +57,24 @@ public static class ArtVariants
 
     private static StageLoader? Level => StageLoader.instance;
 
-    public static string BreakablePath()
-        => Breakables[Index(Level?.Stage ?? 0, Level?.BreakableChangeLevels ?? 0, BreakableVariants)]();
+    private static int Current(int changeLevels, int variants) => Index(Level?.Stage ?? 0, changeLevels, variants);
 
-    /// <summary>Toy mine of 1 to 6 layers.</summary>
-    public static string ToyMinePath(int layers)
-        => ToyMines[Math.Clamp(layers, 1, 6) - 1][Index(Level?.Stage ?? 0, Level?.ChocolateChangeLevels ?? 0, ToyMineVariants)]();
+    public static string BreakablePath() => BreakableVariant(Current(Level?.BreakableChangeLevels ?? 0, BreakableVariants));
 
-    /// <summary>Brick box of colour 1 to 6.</summary>
-    public static string LegoBoxPath(int color)
-        => LegoBoxes[Math.Clamp(color, 1, 6) - 1][Index(Level?.Stage ?? 0, Level?.LegoChangeLevels ?? 0, LegoBoxVariants)]();
+    /// <summary>Toy mine of 1 to 6 layers in the level's look.</summary>
+    public static string ToyMinePath(int layers) => ToyMineVariant(layers, Current(Level?.ChocolateChangeLevels ?? 0, ToyMineVariants));
 
-    /// <summary>Bubble layer of 1 to 3 levels.</summary>
-    public static string WafflePath(int levels)
-        => Waffles[Math.Clamp(levels, 1, 3) - 1][Index(Level?.Stage ?? 0, Level?.BubblesChangeLevels ?? 0, WaffleVariants)]();
+    /// <summary>Brick box of colour 1 to 6 in the level's look.</summary>
+    public static string LegoBoxPath(int color) => LegoBoxVariant(color, Current(Level?.LegoChangeLevels ?? 0, LegoBoxVariants));
+
+    /// <summary>Bubble layer of 1 to 3 levels in the level's look.</summary>
+    public static string WafflePath(int levels) => WaffleVariant(levels, Current(Level?.BubblesChangeLevels ?? 0, WaffleVariants));
+
+    public static string BreakableVariant(int v) => Breakables[Math.Clamp(v, 0, BreakableVariants - 1)]();
+
+    public static string ToyMineVariant(int layers, int v) => ToyMines[Math.Clamp(layers, 1, 6) - 1][Math.Clamp(v, 0, ToyMineVariants - 1)]();
+
+    public static string LegoBoxVariant(int color, int v) => LegoBoxes[Math.Clamp(color, 1, 6) - 1][Math.Clamp(v, 0, LegoBoxVariants - 1)]();
+
+    public static string WaffleVariant(int levels, int v) => Waffles[Math.Clamp(levels, 1, 3) - 1][Math.Clamp(v, 0, WaffleVariants - 1)]();
 }

@@ -127,7 +127,7 @@ public partial class Node : Behaviour
         };
     }
 
-    private static string CollectiblePath(int n) => n switch
+    internal static string CollectiblePath(int n) => n switch
     {
         1 => Configuration.Collectible1(), 2 => Configuration.Collectible2(), 3 => Configuration.Collectible3(),
         4 => Configuration.Collectible4(), 5 => Configuration.Collectible5(), 6 => Configuration.Collectible6(),

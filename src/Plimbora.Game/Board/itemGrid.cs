@@ -144,8 +144,8 @@ public partial class itemGrid : Behaviour
         if (config is not null && level is not null && config.EpisodePlay)
         {
             var reported = LevelNumber(level.Stage).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            Services.Analytics.LevelStart(reported);
-            Services.Attribution.TrackView("LEVEL START", "Level Number ", reported);
+            Platform.Services.Analytics.LevelStart(reported);
+            Platform.Services.Attribution.TrackView("LEVEL START", "Level Number ", reported);
         }
 
         AdsManager.ShowBanner();
@@ -205,7 +205,7 @@ public partial class itemGrid : Behaviour
         return stage;
     }
 
-    public bool InitCheck() => Services.Notifications.IsInitialized;
+    public bool InitCheck() => Platform.Services.Notifications.IsInitialized;
 
     // ----- geometry -----
 
