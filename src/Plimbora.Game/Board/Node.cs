@@ -204,8 +204,8 @@ public partial class Node : Behaviour
                 r.sortingOrder = SpawnSortingOrder;
             }
             piece.transform.localScale = new Vector3(SpawnScale, SpawnScale, SpawnScale);
-            Tween.ShakeRotation(piece.gameObject, new TweenArgs { amount = new Vector3(0, 0, 20), easetype = EaseType.easeInBounce, time = 1f, name = "HintAnimation" });
-            Tween.ScaleTo(piece.gameObject, new TweenArgs { scale = new Vector3(1, 1, 0), easetype = EaseType.easeInOutBack, time = 0.7f });
+            Tween.ShakeRotation(piece.gameObject, 20f, new TweenArgs { easeType = EaseType.EaseInBounce, time = 1f, name = "HintAnimation" });
+            Tween.ScaleTo(piece.gameObject, new Vector3(1, 1, 0), new TweenArgs { easeType = EaseType.EaseInOutBack, time = 0.7f });
         }
         yield return new WaitForSeconds(0.1f);
     }

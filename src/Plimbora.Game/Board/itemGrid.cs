@@ -144,8 +144,8 @@ public partial class itemGrid : Behaviour
         if (config is not null && level is not null && config.EpisodePlay)
         {
             var reported = LevelNumber(level.Stage).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            Platform.Services.Analytics.LevelStart(reported);
-            Platform.Services.Attribution.TrackView("LEVEL START", "Level Number ", reported);
+            PlatformServices.Analytics.LevelStart(reported);
+            PlatformServices.Attribution.TrackEvent(AttributionEventKind.View, "LEVEL START", "Level Number ", reported);
         }
 
         AdsManager.ShowBanner();
@@ -205,7 +205,7 @@ public partial class itemGrid : Behaviour
         return stage;
     }
 
-    public bool InitCheck() => Platform.Services.Notifications.IsInitialized;
+    public bool InitCheck() => PlatformServices.Notifications.IsInitialized();
 
     // ----- geometry -----
 

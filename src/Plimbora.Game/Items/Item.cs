@@ -197,7 +197,7 @@ public partial class Item : Behaviour
         BecomeSpecial(ITEM_TYPE.ITEM_BOMB, Configuration.Item1Bomb());
         yield return new WaitForSeconds(0.1f);
         var time = Configuration.instance?.changingTime ?? 0.3f;
-        Tween.ScaleTo(gameObject, new TweenArgs { scale = new Vector3(1, 1, 0), time = time, easetype = EaseType.easeOutBounce });
+        Tween.ScaleTo(gameObject, new Vector3(1, 1, 0), new TweenArgs { time = time, easeType = EaseType.EaseOutBounce });
     }
 
     public void ChangeToBigBomb() => BecomeSpecial(ITEM_TYPE.ITEM_BIGBOMB, Configuration.BigBomb());
@@ -294,8 +294,7 @@ public partial class Item : Behaviour
             _ => null,
         };
         if (path is null) return;
-        var fx = EffectPool.Get(path);
-        if (fx is not null) fx.transform.position = transform.position;
+        EffectPool.instance?.Get(path, transform.position);
     }
 
     /// <summary>Column, row or bomb with equal odds (0 column, 1 row, 2 bomb).</summary>
@@ -346,14 +345,13 @@ public partial class Item : Behaviour
                 diff -= s;
             }
             var time = Math.Max(0f, (y0 - y1) / s / 10f + fallTime * 0.5f);
-            Tween.MoveTo(gameObject, new TweenArgs
+            Tween.MoveTo(gameObject, dropPath.ToArray(), new TweenArgs
             {
-                path = dropPath.ToArray(),
                 time = time,
-                easetype = EaseType.linear,
-                islocal = true,
-                onstart = nameof(OnStartDrop),
-                oncomplete = nameof(OnCompleteDrop),
+                easeType = EaseType.Linear,
+                isLocal = true,
+                onStart = nameof(OnStartDrop),
+                onComplete = nameof(OnCompleteDrop),
             });
             return;
         }
@@ -365,14 +363,13 @@ public partial class Item : Behaviour
             return;
         }
         board.droppingItems++;
-        Tween.MoveTo(gameObject, new TweenArgs
+        Tween.MoveTo(gameObject, target, new TweenArgs
         {
-            position = target,
             time = Math.Max(0f, (here.Y - target.Y) / s / 10f + fallTime),
-            easetype = EaseType.easeOutBounce,
-            islocal = true,
-            onstart = nameof(OnStartDrop),
-            oncomplete = nameof(OnCompleteDrop),
+            easeType = EaseType.EaseOutBounce,
+            isLocal = true,
+            onStart = nameof(OnStartDrop),
+            onComplete = nameof(OnCompleteDrop),
         });
     }
 

@@ -152,5 +152,5 @@ public static class BoardTemplates
     }
 
     /// <summary>Pieces are found under a touch by a collider the size of a cell.</summary>
-    private static void AddCollider(GameObject go) { }
+    private static void AddCollider(GameObject go) => go.AddComponent<BoxCollider2D>().size = new Vector2(itemGrid.CellPitch, itemGrid.CellPitch);
 }
