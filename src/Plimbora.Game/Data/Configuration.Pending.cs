@@ -4,6 +4,7 @@ namespace Plimbora.Game.Data;
 public partial class Configuration
 {
     public static Configuration? instance;
+    public override void Awake() => instance = this;
     public const int ZorvbLevelOffset = 1448;
     public const int DazzwLevelOffset = 1262;
     public float dropTime = 0.15f, destroyTime = 0.2f, changingTime = 0.3f;
