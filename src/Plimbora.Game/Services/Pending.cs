@@ -1,13 +1,6 @@
 namespace Plimbora.Game.Services;
 
 // TEMPORARY placeholders for the platform services.
-public class AudioManager : Behaviour
-{
-    public static AudioManager? instance;
-    public void DropAudio() { }
-    public void GingerbreadAudio() { }
-}
-
 public class BackgroundMusic : Behaviour
 {
     public static BackgroundMusic? instance;
