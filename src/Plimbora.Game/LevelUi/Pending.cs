@@ -6,6 +6,10 @@ public class CameraSize : Behaviour
     public static bool BigShake, MedShake, Shake, MinShake, MinElastic, TinyElastic;
 }
 
-public class UITop : Behaviour { }
+public class UITop : Behaviour
+{
+    public void UpdateProgressBar(int score) { }
+    public void UpdateScoreAmount(int score) { }
+}
 
 public class PopupOpener : Behaviour { }
