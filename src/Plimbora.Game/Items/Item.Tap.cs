@@ -53,20 +53,40 @@ public partial class Item
     /// <summary>Size of the piece's same-colour group in its cell; 0 when it has none.</summary>
     public int GroupSize()
     {
-        if (node is not { grid: { } grid } cell || cell.Piece is not { } piece || !piece.Matchable()) return 0;
-        var found = grid.BeginSearch();
-        Node.FindMoreMatches(cell, piece.color, found, FIND_DIRECTION.ROW);
-        var size = found.Count;
-        grid.ClearSearch(found);
-        return size >= MinGroup ? size : 0;
+        if (node is not { grid: not null } cell || cell.Piece is not { } piece || !piece.Matchable()) return 0;
+        return CountGroup(cell, piece.color, false);
     }
 
     /// <summary>Size of the special group of the piece's cell (touching special pieces); 0 when it has none.</summary>
     public int BoosterGroupSize()
     {
-        if (node is not { grid: { } grid } cell || cell.Piece is not { } piece || !piece.Matchable() || !piece.IsBooster()) return 0;
+        if (node is not { grid: not null } cell || cell.Piece is not { } piece || !piece.Matchable() || !piece.IsBooster()) return 0;
+        return CountGroup(cell, 0, true);
+    }
+
+    // Every piece counts its group every frame, so the count walks the cells with one shared stack and the
+    // board's visit stamps instead of building the lists the full group search hands back. It joins the same
+    // pieces as that search: orthogonal neighbours, alive, not destroying, matchable, and of the colour (or special).
+    private static readonly Stack<Node> Frontier = new();
+
+    private static int CountGroup(Node start, int groupColor, bool specials)
+    {
+        var grid = start.grid!;
         var found = grid.BeginSearch();
-        Node.FindMoreBoosterMatches(cell, found, FIND_DIRECTION.ROW);
+        Frontier.Clear();
+        Frontier.Push(start);
+        while (Frontier.Count > 0)
+        {
+            var cell = Frontier.Pop();
+            var p = cell.Piece;
+            if (p is null || p.destroying || p.node is null || !p.Matchable()) continue;
+            if (specials ? !p.IsBooster() : p.color != groupColor) continue;
+            if (!grid.TryMark(cell.OrderOnBoard(), p, found)) continue;
+            if (cell.LeftNeighbor() is { } l) Frontier.Push(l);
+            if (cell.RightNeighbor() is { } r) Frontier.Push(r);
+            if (cell.TopNeighbor() is { } t) Frontier.Push(t);
+            if (cell.BottomNeighbor() is { } b) Frontier.Push(b);
+        }
         var size = found.Count;
         grid.ClearSearch(found);
         return size >= MinGroup ? size : 0;

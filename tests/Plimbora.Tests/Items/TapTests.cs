@@ -150,4 +150,23 @@ public class TapTests
         Assert.True(h.Host.RunUntil(() => !hunter.IsAlive, 2));
         Assert.Equal(0, h.Grid.destroyingItems);
     }
+    [Fact]
+    public void The_per_frame_group_counts_agree_with_the_group_searches_on_random_boards()
+    {
+        string[] tokens = ["b", "g", "r", "b", "g", "*", "X", "-", "|", "I", "M2", "K1", "@1", "_"];
+        for (var seed = 1; seed <= 15; seed++)
+        {
+            var rng = new System.Random(seed);
+            var rows = Enumerable.Range(0, 6).Select(_ => string.Join(" ", Enumerable.Range(0, 6).Select(_ => tokens[rng.Next(tokens.Length)]))).ToArray();
+            var h = PieceBoard.Make(rows);
+            h.PieceAt(2, 2)?.Destroy();
+            for (var i = 0; i < 6; i++)
+            for (var j = 0; j < 6; j++)
+            {
+                if (h.PieceAt(i, j) is not { } p) continue;
+                Assert.Equal(h.Cell(i, j).FindMatches(FIND_DIRECTION.NONE, 2)?.Count ?? 0, p.GroupSize());
+                Assert.Equal(h.Cell(i, j).FindMatchesBooster(FIND_DIRECTION.NONE, 2)?.Count ?? 0, p.BoosterGroupSize());
+            }
+        }
+    }
 }
