@@ -27,13 +27,13 @@ public partial class itemGrid
         FindMatches();
     }
 
-    public void DestroyHunterSameColorList() => sameColorList.Clear();
+    public void DestroyHunterSameColorList() { }
 
-    public void DestroySameColorListBomb(Item? hunter) => sameColorList.Clear();
+    public void DestroySameColorListBomb(Item? hunter) { }
 
-    public void DestroySameColorListRow(Item? hunter) => sameColorList.Clear();
+    public void DestroySameColorListRow(Item? hunter) { }
 
-    public void DestroySameColorListCross(Item? hunter) => sameColorList.Clear();
+    public void DestroySameColorListCross(Item? hunter) { }
 
     public void HideHint() { }
 }

@@ -188,4 +188,18 @@ public class BlastTests
         Assert.Equal(new Vector3(bombAt.X, bombAt.Y, Item.EffectDepth), burst.transform.position);
         Assert.Contains(Engine.World.FindObjectsOfType<ParticleBurst>(), b => b.gameObject.activeSelf && b.transform.position == at);
     }
+    [Fact]
+    public void A_hunt_gathers_every_piece_of_the_hunted_colour_in_row_major_order_and_no_special()
+    {
+        var h = PieceBoard.Make("g b @2", "* g K2", "g r g");
+        var hunter = h.Put(1, 0, ITEM_TYPE.ITEM_COLORHUNTER2);
+        h.Host.Step();
+        hunter.DestroyItemsSameColorBomb(hunter);
+        var expected = new[] { h.PieceAt(0, 0), h.PieceAt(0, 2), h.PieceAt(1, 1), h.PieceAt(1, 2), h.PieceAt(2, 0), h.PieceAt(2, 2) };
+        Assert.Equal(expected, h.Grid.sameColorList);
+
+        h.Grid.sameColorList.Clear();
+        hunter.DestroyHunterItemsSameColor(5);
+        Assert.Equal(new[] { h.PieceAt(2, 1) }, h.Grid.sameColorList);
+    }
 }

@@ -43,6 +43,20 @@ public class DestroyTests
         Assert.Equal("xx/xx", h.Occupancy());
     }
 
+    [Fact]
+    public void A_locked_hunter_tapped_alone_loses_its_lock_and_still_starts_its_pass()
+    {
+        var h = PieceBoard.Make("b+L g", "g b");
+        var hunter = h.Put(0, 0, ITEM_TYPE.ITEM_COLORHUNTER1);
+        h.Host.Step();
+        h.Tap(0, 0);
+        Assert.Null(h.Cell(0, 0).cage);
+        Assert.Equal(0, h.Grid.destroyingItems);
+        Assert.True(h.Grid.merging);
+        Assert.Equal(GAME_STATE.DESTROYING_ITEMS, h.Grid.state);
+        Assert.True(hunter.IsAlive);
+    }
+
     [Theory]
     [InlineData(4, new[] { 3, 2, 1, 0 })]
     [InlineData(3, new[] { 2, 1, 0 })]
