@@ -95,7 +95,7 @@ public partial class Configuration : Behaviour
     public bool LifeCall = true;
     public bool RepeatCall = true;
     public int RepeatHour = 20;
-    public Services.NotificationRepeat repeatType = Services.NotificationRepeat.EveryDay;
+    public NotificationRepeat repeatType = NotificationRepeat.EveryDay;
     public string repeatTitle = "Started Party";
     public string repeatSubtitle = "Plimbora";
     public string repeatMessage = "Starting Plimbora! Come and open gift boxes";

@@ -27,6 +27,32 @@ public class AudioManager : Behaviour
     }
 
     public void PopupSwoshAudio() => Play(nameof(PopupSwoshAudio));
+    public void ButtonClickAudio() => Play(nameof(ButtonClickAudio));
+    public void SwapAudio() => Play(nameof(SwapAudio));
+    public void PopupWinAudio() => Play(nameof(PopupWinAudio));
+    public void giftbuton() => Play(nameof(giftbuton));
+    public void CollectTargetAudio() => Play(nameof(CollectTargetAudio));
+    public void GingerbreadAudio() => Play(nameof(GingerbreadAudio));
+    public void DropAudio() => Play(nameof(DropAudio));
+    public void WaffleExplodeAudio() => Play(nameof(WaffleExplodeAudio));
+    public void CageExplodeAudio() => Play(nameof(CageExplodeAudio));
+    public void BombBreakerAudio() => Play(nameof(BombBreakerAudio));
+    public void RainbowAudio() => Play(nameof(RainbowAudio));
+    public void ColRowBreakerAudio() => Play(nameof(ColRowBreakerAudio));
+    public void CookieCrushAudio() => Play(nameof(CookieCrushAudio));
+    public void GingerbreadExplodeAudio() => Play(nameof(GingerbreadExplodeAudio));
+    public void MarshmallowExplodeAudio() => Play(nameof(MarshmallowExplodeAudio));
+    public void ChocolateExplodeAudio() => Play(nameof(ChocolateExplodeAudio));
+    public void RockCandyExplodeAudio() => Play(nameof(RockCandyExplodeAudio));
+    public void CollectibleExplodeAudio() => Play(nameof(CollectibleExplodeAudio));
+    public void RainbowExplodeAudio() => Play(nameof(RainbowExplodeAudio));
+    public void BombExplodeAudio() => Play(nameof(BombExplodeAudio));
+    public void MedBombBreakerAudio() => Play(nameof(MedBombBreakerAudio));
+    public void BigBombBreakerAudio() => Play(nameof(BigBombBreakerAudio));
+    public void ColRowBreakerExplodeAudio() => Play(nameof(ColRowBreakerExplodeAudio));
+
+    /// <summary>Plays clip <paramref name="clip"/> (0 to 10) of the praise list.</summary>
+    public void GirlWowSound(int clip) => Play(nameof(GirlWowSound));
 
     private void Play(string clip) => lastClip = clip;
 }

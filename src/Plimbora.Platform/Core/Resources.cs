@@ -33,6 +33,8 @@ public static class Resources
     /// <summary>Where text resources live; defaults to the content folder next to the program or above it.</summary>
     public static string ContentRoot { get; set; } = FindContentRoot();
 
+    private static readonly string DefaultContentRoot = ContentRoot;
+
     public static Prefab Register(string path, Action<GameObject> build, string? sprite = null)
     {
         var p = new Prefab(path, build, sprite);
@@ -104,6 +106,8 @@ public static class Resources
     {
         Prefabs.Clear();
         TextCache.Clear();
+        // A fresh world reads the shipped content again, not a folder the previous world pointed at.
+        ContentRoot = DefaultContentRoot;
     }
 
     private static string FindContentRoot()

@@ -1,0 +1,154 @@
+using Plimbora.Game.Board;
+using Plimbora.Game.Data;
+using Plimbora.Game.Services;
+using Plimbora.Platform.Tweening;
+
+namespace Plimbora.Game.Items;
+
+/// <summary>The destroy of a piece: the request and its guards, the pop of a special piece, and the two halves of the end.</summary>
+public partial class Item
+{
+    /// <summary>A popping special piece swells to this scale on the effect layer, drawn over the board.</summary>
+    public const float PopScale = 2.8f;
+    public const float PopGrowTime = 0.3f;
+    public const float PopHoldTime = 0.4f;
+    public const float PopHighlightTime = 0.2f;
+    public const int PopSortingOrder = 102;
+    public const string PopSortingLayer = "Effect";
+
+    private static float DestroyTime => Configuration.instance?.destroyTime ?? 0f;
+
+    /// <summary>
+    /// The destroy request. Refused for a collectible toy unless <paramref name="forced"/> and for a piece
+    /// already destroying; a lock on the cell takes the hit instead of the piece.
+    /// </summary>
+    public void Destroy(bool forced = false)
+    {
+        if (IsCollectible() && !forced || destroying) return;
+        destroying = true;
+        if (node is { } cell && cell.cage is { } cage && Exists(cage))
+        {
+            cell.CageExplode();
+            return;
+        }
+        if (board is not null) board.destroyingItems++;
+        var calm = board is null || !board.merging && !board.huntering;
+        var hunter = IsColorHunterBreaker(type);
+        if (IsBooster() && !hunter && calm && board?.GameOver != true)
+        {
+            DestroyBooster();
+            return;
+        }
+        if (hunter && calm)
+        {
+            ColorHunterDestroy(this);
+            return;
+        }
+        OnStartDestroy();
+        OnCompleteDestroy();
+    }
+
+    /// <summary>Clears <see cref="destroying"/> after the destroy time; the cell starts it when its lock took a hit.</summary>
+    public IEnumerator ResetDestroying()
+    {
+        yield return new WaitForSeconds(DestroyTime);
+        destroying = false;
+    }
+
+    /// <summary>Starts the pop of a special piece: swell, highlight its area, then shrink into its blast.</summary>
+    public void DestroyBooster() => StartCoroutine(StartDestroyBooster());
+
+    public IEnumerator StartDestroyBooster()
+    {
+        if (board is not null) board.boosterdestroying = true;
+        if (Renderer is { } r)
+        {
+            r.sortingLayerName = PopSortingLayer;
+            r.sortingOrder = PopSortingOrder;
+        }
+        AudioManager.instance?.BombBreakerAudio();
+        Tween.ScaleTo(gameObject, new Vector3(PopScale, PopScale, 0), new TweenArgs { time = PopGrowTime, easeType = EaseType.EaseOutBounce });
+        yield return new WaitForSeconds(PopHoldTime);
+        board?.BoosterArrount(node?.Piece ?? this);
+        yield return new WaitForSeconds(PopHighlightTime);
+        Tween.ScaleTo(gameObject, Vector3.Zero, new TweenArgs
+        {
+            time = DestroyTime,
+            easeType = EaseType.EaseInOutBack,
+            onStart = nameof(OnStartDestroy),
+            onComplete = nameof(OnCompleteDestroy),
+        });
+        if (board is not null) board.boosterdestroying = false;
+    }
+
+    /// <summary>First half of a destroy: bubble layer, target count, neighbour damage, then the explosion.</summary>
+    public void OnStartDestroy()
+    {
+        node?.WaffleExplode();
+        board?.CollectItem(this);
+        board?.DestroyNeighborItems(this);
+        Explode();
+    }
+
+    /// <summary>Second half: the score, what the cell gets in the piece's place, and the removal.</summary>
+    public void OnCompleteDestroy()
+    {
+        var b = board;
+        if (b is not null)
+        {
+            var config = Configuration.instance;
+            var itemScore = b.state == GAME_STATE.PRE_WIN_AUTO_PLAYING ? config?.finishedScoreItem ?? 0 : config?.scoreItem ?? 0;
+            b.score += b.dropTime * itemScore;
+            if (b.UITop is { } top && Exists(top))
+            {
+                top.UpdateProgressBar(b.score);
+                top.UpdateScoreAmount(b.score);
+            }
+        }
+
+        LeaveInCell();
+
+        if (destroying)
+        {
+            if (b is not null)
+            {
+                b.destroyingItems--;
+                if (dropping) b.droppingItems--;
+            }
+            Destroy(gameObject);
+        }
+        if (b is not null && b.merging) b.merging = false;
+    }
+
+    /// <summary>The special piece recorded in <see cref="next"/>, or a toy mine's next layer; otherwise the cell is left empty.</summary>
+    private void LeaveInCell()
+    {
+        if (node is not { } cell) return;
+        var audio = AudioManager.instance;
+        switch (next)
+        {
+            case ITEM_TYPE.NONE:
+                var layer = type switch
+                {
+                    ITEM_TYPE.MINE_4_LAYER => ITEM_TYPE.MINE_3_LAYER,
+                    ITEM_TYPE.MINE_3_LAYER => ITEM_TYPE.MINE_2_LAYER,
+                    ITEM_TYPE.MINE_2_LAYER => ITEM_TYPE.MINE_1_LAYER,
+                    _ => ITEM_TYPE.NONE,
+                };
+                // Five- and six-layer mines go with their first hit.
+                if (layer != ITEM_TYPE.NONE) cell.GenerateItem(layer);
+                return;
+            case ITEM_TYPE.ITEM_COLORCONE:
+                if (nextSound) audio?.RainbowAudio();
+                break;
+            case ITEM_TYPE.ITEM_BOMB or ITEM_TYPE.ITEM_BIGBOMB or ITEM_TYPE.ITEM_MEDBOMB or ITEM_TYPE.ITEM_CROSS
+                or >= ITEM_TYPE.ITEM_COLORHUNTER1 and <= ITEM_TYPE.ITEM_COLORHUNTER6:
+                if (nextSound) audio?.BombBreakerAudio();
+                break;
+            case ITEM_TYPE.ITEM_COLUMN or ITEM_TYPE.ITEM_ROW:
+                if (nextSound) audio?.ColRowBreakerAudio();
+                break;
+        }
+        cell.GenerateItem(next);
+    }
+}

@@ -1,0 +1,15 @@
+namespace Plimbora.Game.LevelUi;
+
+// TEMPORARY placeholders for the level screens.
+public class CameraSize : Behaviour
+{
+    public static bool BigShake, MedShake, Shake, MinShake, MinElastic, TinyElastic;
+}
+
+public class UITop : Behaviour
+{
+    public void UpdateProgressBar(int score) { }
+    public void UpdateScoreAmount(int score) { }
+}
+
+public class PopupOpener : Behaviour { }
