@@ -24,6 +24,8 @@ public static class Input
     private static readonly Queue<KeyCode> InjectedKeys = new();
     private static bool _held, _wasHeld;
     private static Vector2 _position;
+    private static readonly System.Text.StringBuilder PendingText = new();
+    private static string _inputString = "";
 
     public static IInputSource? Source { get; set; }
 
@@ -38,6 +40,12 @@ public static class Input
     public static bool GetMouseButtonUp(int button) => button == 0 && !_held && _wasHeld;
 
     public static bool GetKeyDown(KeyCode key) => KeysDown.Contains(key);
+
+    /// <summary>Characters typed this frame: '\b' for backspace, '\n' for return.</summary>
+    public static string inputString => _inputString;
+
+    /// <summary>Queues typed characters for the next frame (the desktop host's keyboard, or a test).</summary>
+    public static void InjectText(string text) => PendingText.Append(text);
 
     /// <summary>The Back key (Escape on desktop) went down this frame.</summary>
     public static bool BackPressed => GetKeyDown(KeyCode.Escape);
@@ -75,6 +83,8 @@ public static class Input
             _position = pos;
         }
         if (InjectedKeys.Count > 0) KeysDown.Add(InjectedKeys.Dequeue());
+        _inputString = PendingText.Length == 0 ? "" : PendingText.ToString();
+        PendingText.Clear();
     }
 
     internal static void Reset()
@@ -85,6 +95,8 @@ public static class Input
         _held = _wasHeld = false;
         _position = default;
         Source = null;
+        PendingText.Clear();
+        _inputString = "";
     }
 }
 

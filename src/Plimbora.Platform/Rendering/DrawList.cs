@@ -1,0 +1,237 @@
+using System.Runtime.InteropServices;
+
+namespace Plimbora.Platform;
+
+/// <summary>
+/// What to draw this frame, gathered from the scene so a renderer only walks lists: world sprites back to
+/// front (see <see cref="SpriteDrawOrder"/>), the elements of every canvas in canvas order and hierarchy order
+/// (labels stay in that order so a popup covers the labels under it), and the live particles, sorted like
+/// sprites, in a list of their own so the renderer can put them above the canvases. The lists are reused, so
+/// building allocates nothing once warm.
+/// </summary>
+public sealed class DrawList
+{
+    private readonly List<SpriteDraw> _sprites = new(256);
+    private readonly List<UiDraw> _ui = new(128);
+    private readonly List<SpriteDraw> _particles = new(256);
+    private readonly List<Canvas> _canvases = new(8);
+    private int _sequence;
+
+    /// <summary>The camera the world is seen through; null when the scene has none.</summary>
+    public Camera? camera { get; private set; }
+
+    public Color background { get; private set; } = Color.black;
+
+    /// <summary>Screen pixels per reference-canvas pixel.</summary>
+    public float canvasScale { get; private set; } = 1f;
+
+    /// <summary>Canvas size in reference pixels.</summary>
+    public Vector2 canvasSize { get; private set; }
+
+    public ReadOnlySpan<SpriteDraw> sprites => CollectionsMarshal.AsSpan(_sprites);
+
+    public ReadOnlySpan<UiDraw> ui => CollectionsMarshal.AsSpan(_ui);
+
+    public ReadOnlySpan<SpriteDraw> particles => CollectionsMarshal.AsSpan(_particles);
+
+    public void Build()
+    {
+        _sprites.Clear();
+        _ui.Clear();
+        _particles.Clear();
+        _sequence = 0;
+        camera = Camera.main;
+        background = camera?.backgroundColor ?? Color.black;
+        canvasScale = Canvas.ScreenScale;
+        canvasSize = new Vector2(Screen.width, Screen.height) / canvasScale;
+
+        var roots = Engine.World.Roots;
+        for (var i = 0; i < roots.Count; i++) CollectWorld(roots[i]);
+        _sprites.Sort(SpriteDrawOrder.Comparison);
+        _particles.Sort(SpriteDrawOrder.Comparison);
+
+        Canvas.CollectRootCanvases(_canvases);
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            _canvases[i].Place();
+            CollectUi(_canvases[i].transform, false, default);
+        }
+        _canvases.Clear();
+    }
+
+    private void CollectWorld(Transform t)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf || !go.IsAlive) return;
+        var components = go.components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case SpriteRenderer { enabled: true } r when !string.IsNullOrEmpty(r.sprite) && r.color.a > 0f:
+                    AddSprite(r, t, go.layer);
+                    break;
+                case ParticleBurst { enabled: true } b when b.particleCount > 0 && !string.IsNullOrEmpty(b.sprite):
+                    AddParticles(b, t, go.layer);
+                    break;
+            }
+        }
+        var children = t.children;
+        for (var i = 0; i < children.Count; i++) CollectWorld(children[i]);
+    }
+
+    private void AddSprite(SpriteRenderer r, Transform t, int layer)
+    {
+        var s = t.lossyScale;
+        _sprites.Add(new SpriteDraw
+        {
+            sprite = r.sprite!,
+            position = t.position,
+            rotation = t.eulerZ,
+            scale = new Vector2(s.X, s.Y),
+            size = r.size,
+            flipX = r.flipX,
+            flipY = r.flipY,
+            color = r.color,
+            renderLayer = layer,
+            sortingLayer = r.sortingLayerIndex,
+            sortingOrder = r.sortingOrder,
+            sequence = _sequence++,
+        });
+    }
+
+    private void AddParticles(ParticleBurst b, Transform t, int layer)
+    {
+        var z = t.position.Z;
+        var particles = b.particles;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            if (!p.alive) continue;
+            _particles.Add(new SpriteDraw
+            {
+                sprite = b.sprite!,
+                position = new Vector3(p.position, z),
+                scale = Vector2.One,
+                size = new Vector2(p.size, p.size),
+                color = b.ColorOf(p),
+                renderLayer = layer,
+                sortingLayer = b.sortingLayerIndex,
+                sortingOrder = b.sortingOrder,
+                sequence = _sequence++,
+            });
+        }
+    }
+
+    private void CollectUi(Transform t, bool clipped, Rect clip)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf || !go.IsAlive) return;
+        var rt = go.GetComponent<RectTransform>();
+        rt?.Sync();
+        var components = go.components;
+        if (rt is not null)
+        {
+            for (var i = 0; i < components.Count; i++)
+            {
+                switch (components[i])
+                {
+                    case Image { enabled: true } img:
+                        AddImage(img, rt, clipped, clip);
+                        break;
+                    case Text { enabled: true } label:
+                        AddText(label, rt, clipped, clip);
+                        break;
+                }
+            }
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not RectMask2D { enabled: true }) continue;
+                var mask = CanvasBounds(rt);
+                clip = clipped ? Rect.Intersect(clip, mask) : mask;
+                clipped = true;
+                break;
+            }
+        }
+        var children = t.children;
+        for (var i = 0; i < children.Count; i++) CollectUi(children[i], clipped, clip);
+    }
+
+    private void AddImage(Image img, RectTransform rt, bool clipped, Rect clip)
+    {
+        var color = img.drawColor;
+        if (color.a <= 0f || img.fillAmount <= 0f) return;
+        var d = Place(rt, clipped, clip, out _);
+        d.kind = UiDrawKind.Image;
+        d.color = color;
+        d.sprite = img.sprite;
+        d.fillAmount = img.fillAmount;
+        d.fillMethod = img.fillMethod;
+        d.fillOrigin = img.fillOrigin;
+        d.fillClockwise = img.fillClockwise;
+        d.preserveAspect = img.preserveAspect;
+        _ui.Add(d);
+    }
+
+    private void AddText(Text label, RectTransform rt, bool clipped, Rect clip)
+    {
+        var color = label.drawColor;
+        if (color.a <= 0f || string.IsNullOrEmpty(label.text)) return;
+        var d = Place(rt, clipped, clip, out var scaleY);
+        d.kind = UiDrawKind.Text;
+        d.color = color;
+        d.text = label.text;
+        d.fontSize = label.fontSize * scaleY;
+        d.alignment = label.alignment;
+        d.fontStyle = label.fontStyle;
+        d.lineSpacing = label.lineSpacing;
+        d.bestFit = label.resizeTextForBestFit;
+        d.minFontSize = label.resizeTextMinSize * scaleY;
+        d.maxFontSize = label.resizeTextMaxSize * scaleY;
+        d.horizontalOverflow = label.horizontalOverflow;
+        d.verticalOverflow = label.verticalOverflow;
+        _ui.Add(d);
+    }
+
+    /// <summary>The element's rectangle, pivot and turn in canvas pixels; the world units under a canvas are screen pixels.</summary>
+    private UiDraw Place(RectTransform rt, bool clipped, Rect clip, out float scaleY)
+    {
+        var t = rt.transform;
+        var k = canvasScale;
+        var lossy = t.lossyScale;
+        var sx = lossy.X / k;
+        var sy = lossy.Y / k;
+        var world = t.position;
+        var pivot = new Vector2(world.X, world.Y) / k;
+        var r = rt.rect;
+        var a = pivot + new Vector2(r.xMin * sx, r.yMin * sy);
+        var b = pivot + new Vector2(r.xMax * sx, r.yMax * sy);
+        scaleY = MathF.Abs(sy);
+        return new UiDraw
+        {
+            rect = Rect.MinMax(Vector2.Min(a, b), Vector2.Max(a, b)),
+            pivotPoint = pivot,
+            rotation = t.eulerZ,
+            flipX = sx < 0,
+            flipY = sy < 0,
+            clipped = clipped,
+            clipRect = clip,
+        };
+    }
+
+    /// <summary>Axis-aligned bounds of an element in canvas pixels.</summary>
+    private Rect CanvasBounds(RectTransform rt)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rt.GetWorldCorners(corners);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var c in corners)
+        {
+            var p = new Vector2(c.X, c.Y) / canvasScale;
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return Rect.MinMax(min, max);
+    }
+}

@@ -1,0 +1,3 @@
+namespace Plimbora.Platform;
+
+public enum UiDrawKind { Image, Text }

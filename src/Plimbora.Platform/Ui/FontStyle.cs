@@ -1,0 +1,3 @@
+namespace Plimbora.Platform;
+
+public enum FontStyle { Normal, Bold, Italic, BoldAndItalic }
