@@ -289,9 +289,14 @@ public sealed class World
     /// <summary>Queues a call for the next frame: outside services answer this way, never inside the call.</summary>
     public void Post(Action action) => _postedNext.Enqueue(action);
 
-    private void RunPosted()
+    // Taken at the very start of the frame, so a call posted from a Start of this frame waits for the next one.
+    private void TakePosted()
     {
         while (_postedNext.Count > 0) _posted.Enqueue(_postedNext.Dequeue());
+    }
+
+    private void RunPosted()
+    {
         while (_posted.Count > 0)
         {
             var a = _posted.Dequeue();
@@ -312,6 +317,7 @@ public sealed class World
         Time.frameDelta = scaled;
         Time.frameTime += scaled;
 
+        TakePosted();
         StartPending();
         Input.Sample();
         RunPosted();

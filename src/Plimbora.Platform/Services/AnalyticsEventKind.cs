@@ -1,0 +1,12 @@
+namespace Plimbora.Platform;
+
+public enum AnalyticsEventKind
+{
+    LevelStart,
+    LevelComplete,
+    LevelFail,
+    LevelSkip,
+    GameOver,
+    AchievementStep,
+    Custom,
+}

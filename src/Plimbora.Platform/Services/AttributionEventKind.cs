@@ -1,0 +1,7 @@
+namespace Plimbora.Platform;
+
+public enum AttributionEventKind
+{
+    View,
+    LevelComplete,
+}

@@ -1,0 +1,7 @@
+namespace Plimbora.Platform;
+
+public enum BannerPosition
+{
+    Top,
+    Bottom,
+}

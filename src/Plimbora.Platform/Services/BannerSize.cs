@@ -1,0 +1,8 @@
+namespace Plimbora.Platform;
+
+public enum BannerSize
+{
+    Smart,
+    MediumRectangle,
+    Standard,
+}

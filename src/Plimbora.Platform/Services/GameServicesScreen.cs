@@ -1,0 +1,7 @@
+namespace Plimbora.Platform;
+
+public enum GameServicesScreen
+{
+    Leaderboards,
+    Achievements,
+}

@@ -1,0 +1,7 @@
+namespace Plimbora.Platform;
+
+public enum NotificationRepeat
+{
+    None,
+    EveryDay,
+}
