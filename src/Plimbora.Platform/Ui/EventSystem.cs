@@ -7,17 +7,15 @@ namespace Plimbora.Platform;
 /// <see cref="pixelDragThreshold"/> starts a drag of the nearest drag handler, which takes the press from a
 /// different click handler (a button inside a scroll view does not click after a scroll).
 /// Switching it off (<c>EventSystem.current.enabled = false</c>) turns every user-interface input off and
-/// cancels a press in progress without a click.
+/// cancels a press in progress without a click. Only <see cref="current"/> works, so an event system kept
+/// across a scene load and the new scene's own never both deliver a click; when the current one is gone,
+/// the next one to update takes over.
 /// </summary>
 public sealed class EventSystem : Behaviour
 {
     public const int DefaultDragThreshold = 10;
 
     private static EventSystem? _current;
-    private static World? _overWorld;
-    private static int _overFrame = -1;
-    private static Vector2 _overPosition;
-    private static bool _over;
 
     private readonly PointerEventData _data = new();
     private bool _pressed;
@@ -40,21 +38,7 @@ public sealed class EventSystem : Behaviour
     /// before taking a press so a touch on a button or a popup never reaches the pieces behind it. It does
     /// not depend on the switch: a locked popup still covers the board.
     /// </summary>
-    public static bool IsPointerOverUI
-    {
-        get
-        {
-            var p = Input.mousePosition;
-            if (_overWorld != Engine.World || _overFrame != Time.frameCount || _overPosition != p)
-            {
-                _over = UiRaycaster.Raycast(p) is not null;
-                _overWorld = Engine.World;
-                _overFrame = Time.frameCount;
-                _overPosition = p;
-            }
-            return _over;
-        }
-    }
+    public static bool IsPointerOverUI => UiRaycaster.Raycast(Input.mousePosition) is not null;
 
     public static bool IsPointerOverUIAt(Vector2 screen) => UiRaycaster.Raycast(screen) is not null;
 
@@ -75,6 +59,8 @@ public sealed class EventSystem : Behaviour
 
     public override void Update()
     {
+        if (current is null) _current = this;
+        if (_current != this) return;
         var pos = Input.mousePosition;
         if (Input.GetMouseButtonDown(0))
         {

@@ -27,10 +27,4 @@ public class Image : Graphic
 
     /// <summary>Fit the sprite's own proportions inside the rectangle instead of stretching it.</summary>
     public bool preserveAspect { get; set; }
-
-    /// <summary>Sizes the rectangle to the sprite's catalogue size in reference pixels per world unit given.</summary>
-    public void SetNativeSize(float pixelsPerUnit)
-    {
-        rectTransform.sizeDelta = SpriteCatalog.SizeOf(sprite) * pixelsPerUnit;
-    }
 }
