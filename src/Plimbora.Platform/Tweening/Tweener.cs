@@ -100,7 +100,7 @@ internal sealed class Tweener
         _duration = args.speed > 0f ? Distance() / args.speed : Math.Max(0f, args.time);
         if (_clock < 0) _clock = 0;
         Call(args.onStart, args.onStartTarget, args.onStartParams);
-        if (!dead) args.startAction?.Invoke();
+        if (!dead) Run(args.startAction);
     }
 
     private void FinishLeg()
@@ -118,7 +118,7 @@ internal sealed class Tweener
             if (args.loopType == LoopType.PingPong) _backward = !_backward;
         }
         Call(args.onComplete, args.onCompleteTarget, args.onCompleteParams);
-        args.completeAction?.Invoke();
+        Run(args.completeAction);
     }
 
     private void Updated(float eased)
@@ -126,7 +126,15 @@ internal sealed class Tweener
         var reportsValue = operation == TweenOperation.Value;
         var value = reportsValue ? CurrentValue(eased) : eased;
         if (args.onUpdate is not null) Call(args.onUpdate, args.onUpdateTarget, reportsValue ? value : args.onUpdateParams);
-        args.updateAction?.Invoke(value);
+        if (args.updateAction is null) return;
+        try
+        {
+            args.updateAction(value);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Tween update on {gameObject!.name} failed: {ex}");
+        }
     }
 
     private float CurrentValue(float eased)
@@ -305,7 +313,8 @@ internal sealed class Tweener
                 break;
             case TweenOperation.ColorTo:
             case TweenOperation.FadeTo:
-                Apply(1f, 1f);
+                for (var i = 0; i < _colorTargets.Count; i++)
+                    if (_colorTargets[i] is not EngineObject { IsAlive: false }) _colorTargets[i].color = ColorEnd(_colorStarts[i]);
                 break;
         }
     }
@@ -349,6 +358,19 @@ internal sealed class Tweener
     }
 
     // ----- callbacks -----
+
+    private void Run(Action? action)
+    {
+        if (action is null) return;
+        try
+        {
+            action();
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Tween callback on {gameObject?.name} failed: {ex}");
+        }
+    }
 
     private void Call(string? operationName, GameObject? target, object? argument)
     {
