@@ -1,0 +1,34 @@
+namespace Plimbora.Game.Services;
+
+/// <summary>
+/// The sound player: one long-lived object. The sound bank of the host plays the clips; this holds the
+/// operations the game calls by clip.
+/// </summary>
+public class AudioManager : Behaviour
+{
+    private static AudioManager? _instance;
+
+    /// <summary>The registered player; when none is registered, the first one in the scene is registered.</summary>
+    public static AudioManager? instance
+    {
+        get
+        {
+            if (!Exists(_instance)) _instance = FindObjectOfType<AudioManager>();
+            return _instance;
+        }
+    }
+
+    /// <summary>The clip asked for last (tests read it until the sound bank is wired in).</summary>
+    internal string? lastClip;
+
+    public override void Awake()
+    {
+        if (!Exists(_instance)) _instance = this;
+    }
+
+    public void DropAudio() => Play(nameof(DropAudio));
+    public void GingerbreadAudio() => Play(nameof(GingerbreadAudio));
+    public void PopupSwoshAudio() => Play(nameof(PopupSwoshAudio));
+
+    private void Play(string clip) => lastClip = clip;
+}
