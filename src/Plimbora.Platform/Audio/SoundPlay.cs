@@ -1,0 +1,4 @@
+namespace Plimbora.Platform.Audio;
+
+/// <summary>One recorded start of a clip (see <see cref="SilentSoundPlayer"/>).</summary>
+public readonly record struct SoundPlay(string clip, float volume, bool loop, int frame);
