@@ -1,5 +1,4 @@
 using Plimbora.Game.Services;
-using Plimbora.Platform.Audio;
 
 namespace Plimbora.Game.LevelUi;
 

@@ -1,6 +1,5 @@
 using Plimbora.Game.Data;
 using Plimbora.Game.LevelUi;
-using Plimbora.Platform.Audio;
 
 namespace Plimbora.Game.Services;
 

@@ -1,6 +1,5 @@
 using Plimbora.Game.Board;
 using Plimbora.Game.Data;
-using Plimbora.Platform.Audio;
 
 namespace Plimbora.Game.Services;
 
