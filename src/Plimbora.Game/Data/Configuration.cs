@@ -1,7 +1,6 @@
 using Plimbora.Game.LevelUi;
 using Plimbora.Game.Meta;
 using Plimbora.Game.Services;
-using Plimbora.Platform.Services;
 
 namespace Plimbora.Game.Data;
 
@@ -96,7 +95,7 @@ public partial class Configuration : Behaviour
     public bool LifeCall = true;
     public bool RepeatCall = true;
     public int RepeatHour = 20;
-    public NotificationRepeat repeatType = NotificationRepeat.EveryDay;
+    public Services.NotificationRepeat repeatType = Services.NotificationRepeat.EveryDay;
     public string repeatTitle = "Started Party";
     public string repeatSubtitle = "Plimbora";
     public string repeatMessage = "Starting Plimbora! Come and open gift boxes";
@@ -389,7 +388,7 @@ public partial class Configuration : Behaviour
         OfflinePunishment = rc.GetBool("AIOfflinePunishment", false);
         DailyRewardTimeLive = rc.GetBool("LifeDailyRewardTimeLive", false);
         DailyRewardTime = rc.GetFloat("LifeDailyRewardTime", 0f);
-        // The lives refill divides by this period: a missing or non-positive value keeps the one in use.
+        // The lives refill divides by this period: a missing, non-positive or non-finite value keeps the one in use.
         lifeReplenishTime = PositivePeriod(rc.GetFloat("LifeReplenishTime", 0f), lifeReplenishTime);
         recoveryCostPerLife = rc.GetInt("LiferecoveryCostPerLife", 0);
         AdmobInterFloorA = rc.GetBool("AdmobInterFloorA", false);
@@ -430,7 +429,7 @@ public partial class Configuration : Behaviour
         Log.Info("APPLY SETTINGS");
     }
 
-    private static float PositivePeriod(float value, float previous) => value > 0f ? value : previous;
+    private static float PositivePeriod(float value, float previous) => float.IsFinite(value) && value > 0f ? value : previous;
 
     /// <summary>Deletes every player preference (bound to a button in the scenes).</summary>
     public void deleteallkey() => PlayerPrefs.DeleteAll();

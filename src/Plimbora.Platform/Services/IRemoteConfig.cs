@@ -1,4 +1,4 @@
-namespace Plimbora.Platform.Services;
+namespace Plimbora.Platform;
 
 /// <summary>
 /// The remote-configuration service as the game sees it: start a fetch, hear about its completion on the main

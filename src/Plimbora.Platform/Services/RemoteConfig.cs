@@ -1,4 +1,4 @@
-namespace Plimbora.Platform.Services;
+namespace Plimbora.Platform;
 
 /// <summary>The remote-configuration service in use; a fresh stand-in after every engine reset.</summary>
 public static class RemoteConfig

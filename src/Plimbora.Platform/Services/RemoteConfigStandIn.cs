@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Plimbora.Platform.Services;
+namespace Plimbora.Platform;
 
 /// <summary>
 /// Local stand-in for the remote-configuration service: a fetch reads a JSON object of key → value from the
-/// settings file (content/remote/settings.json by default) and completes on the next frame. A missing or
+/// settings file (content/remote/settings.json by default) and completes on a later frame. A missing or
 /// unreadable file is a failed fetch: the set held so far stays (empty before the first good fetch).
 /// </summary>
 public sealed class RemoteConfigStandIn : IRemoteConfig
@@ -24,7 +24,22 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
     /// <summary>Number of values in the set the service holds.</summary>
     public int Count => _values.Count;
 
-    public void FetchConfigs(object userAttributes, object appAttributes) => Engine.Post(CompleteFetch);
+    public void FetchConfigs(object userAttributes, object appAttributes)
+    {
+        var frame = Time.frameCount;
+        Engine.Post(() => CompleteOnLaterFrame(frame));
+    }
+
+    // A call made while behaviours start is served later in that same frame; wait for the next one then.
+    private void CompleteOnLaterFrame(int calledInFrame)
+    {
+        if (Time.frameCount == calledInFrame)
+        {
+            Engine.Post(() => CompleteOnLaterFrame(calledInFrame));
+            return;
+        }
+        CompleteFetch();
+    }
 
     private void CompleteFetch()
     {
