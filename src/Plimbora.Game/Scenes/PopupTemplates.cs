@@ -60,7 +60,7 @@ public static class PopupTemplates
         var info = go.AddComponent<InfoPopup>();
         info.TitleText = UiParts.Label(go, "Title", "", new Vector2(0f, -50f), new Vector2(520f, 70f), 48, UiParts.TopCentre);
         info.TitleText.fontStyle = FontStyle.Bold;
-        info.InfoText = UiParts.Label(go, "Info", "", new Vector2(0f, -10f), new Vector2(520f, 200f), 44);
+        info.InfoText = UiParts.Label(go, "Info", "", new Vector2(0f, -30f), new Vector2(520f, 180f), 44);
         if (autoClose) return;
         var close = UiParts.Image(go, "Close", "button_close", new Vector2(-10f, -10f), new Vector2(84f, 84f), Vector2.One);
         close.gameObject.AddComponent<Button>().onClick.AddListener(popup.Close);
