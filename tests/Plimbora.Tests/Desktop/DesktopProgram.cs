@@ -48,6 +48,10 @@ internal static class DesktopProgram
 
     /// <summary>Runs the program with these arguments; with <paramref name="underXvfb"/> it gets a virtual display of its own.</summary>
     public static Result Run(bool underXvfb, string dataFolder, params string[] args)
+        => Run(underXvfb, dataFolder, new Dictionary<string, string>(), args);
+
+    /// <summary>As <see cref="Run(bool, string, string[])"/>, with extra environment variables.</summary>
+    public static Result Run(bool underXvfb, string dataFolder, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var info = new ProcessStartInfo(underXvfb ? "xvfb-run" : "dotnet")
         {
@@ -62,6 +66,7 @@ internal static class DesktopProgram
         info.ArgumentList.Add(ProgramPath);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["PLIMBORA_DATA_DIR"] = dataFolder;
+        foreach (var (key, value) in environment) info.Environment[key] = value;
         using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start the program");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

@@ -48,6 +48,20 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_folder, "plimbora.log")), "the log file is written in the data folder");
     }
 
+    [XvfbFact]
+    public void Without_any_font_the_program_still_draws_with_the_default_font_and_says_so()
+    {
+        // A fontconfig with no fonts configured finds nothing.
+        var config = Path.Combine(_folder, "fonts.conf");
+        File.WriteAllText(config, "<?xml version=\"1.0\"?><fontconfig></fontconfig>");
+        var png = Path.Combine(_folder, "plain.png");
+        var run = DesktopProgram.Run(underXvfb: true, _folder, new Dictionary<string, string> { ["FONTCONFIG_FILE"] = config }, "--screenshot", png, "--frames", "3");
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
+        Assert.Contains("Font DejaVu Sans not found", run.Output, StringComparison.Ordinal);
+        Assert.True(File.Exists(png));
+    }
+
     [Fact]
     public void Help_describes_every_flag()
     {

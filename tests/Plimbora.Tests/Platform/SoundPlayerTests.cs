@@ -36,6 +36,17 @@ public class SoundPlayerTests
         Assert.False(player.IsPlaying(again));
     }
 
+    [Fact]
+    public void Without_recording_nothing_is_kept_but_loops_still_answer()
+    {
+        var player = new SilentSoundPlayer(record: false);
+        var loop = player.Play("tune", loop: true);
+        player.Play("pop");
+
+        Assert.Empty(player.Plays);
+        Assert.True(player.IsPlaying(loop));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("nonexistent")]
