@@ -289,10 +289,12 @@ public class ConfigurationTests
         var popup = Assert.Single(canvas.transform.Children).gameObject;
 
         Assert.Equal(closesAfter, popup.GetComponent<Popup>()!.AutoCloseSeconds);
-        Assert.Equal("PopupSwoshAudio", audio.lastClip);
+        Assert.True(audio.isSoundEnabled);
+        Assert.Equal(1, ((SilentSoundPlayer)AudioOutput.player).CountOf(SoundNames.swosh));
         s.Host.RunFor(closesAfter - 0.1f);
         Assert.True(EngineObject.Exists(popup));
-        s.Host.RunFor(0.2f);
+        // The close then takes the popup's destroy delay.
+        s.Host.RunFor(0.2f + Popup.DestroyDelay);
         Assert.False(EngineObject.Exists(popup));
         Assert.True(s.Config.CloseClick);
     }

@@ -1,12 +1,6 @@
 namespace Plimbora.Game.Services;
 
 // TEMPORARY placeholders for the platform services.
-public class BackgroundMusic : Behaviour
-{
-    public static BackgroundMusic? instance;
-    public void GamePlayMusic() { }
-}
-
 public static class AdsManager
 {
     public static void ShowBanner() { }
