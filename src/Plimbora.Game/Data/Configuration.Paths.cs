@@ -1,0 +1,241 @@
+namespace Plimbora.Game.Data;
+
+/// <summary>
+/// The resource path of every template, effect and screen the game creates: relative to the resource folders,
+/// without extension. Each getter always returns the same text.
+/// </summary>
+public partial class Configuration
+{
+    // Board cells, tiles and their borders; the four borders are folders the tile appends a piece name to.
+    public static string NodePrefab() => "Prefabs/Play/Node";
+    public static string LightTilePrefab() => "Prefabs/Play/TileLayer/LightTile";
+    public static string DarkTilePrefab() => "Prefabs/Play/TileLayer/DarkTile";
+    public static string NoneTilePrefab() => "Prefabs/Play/TileLayer/NoneTile";
+    public static string TileBorderTop() => "Prefabs/Play/TileLayer/TopBorder/";
+    public static string TileBorderBottom() => "Prefabs/Play/TileLayer/BottomBorder/";
+    public static string TileBorderLeft() => "Prefabs/Play/TileLayer/LeftBorder/";
+    public static string TileBorderRight() => "Prefabs/Play/TileLayer/RightBorder/";
+
+    // Pieces. The bomb, column, row and cross templates exist only under the blue name.
+    public static string Item1() => "Prefabs/items/bluebox";
+    public static string Item1Bomb() => "Prefabs/items/blue_bomb";
+    public static string Item1Column() => "Prefabs/items/blue_column";
+    public static string Item1Row() => "Prefabs/items/blue_row";
+    public static string Item1Cross() => "Prefabs/items/blue_cross";
+    public static string Item2() => "Prefabs/items/greenbox";
+    public static string Item3() => "Prefabs/items/orangebox";
+    public static string Item4() => "Prefabs/items/purplebox";
+    public static string Item5() => "Prefabs/items/redbox";
+    public static string Item6() => "Prefabs/items/yellowbox";
+    public static string ItemColorCone() => "Prefabs/items/colorcone";
+    public static string BigBomb() => "Prefabs/items/big_bomb";
+    public static string MedBomb() => "Prefabs/items/med_bomb";
+    public static string ColorHunter() => "Prefabs/items/colorhunter";
+    public static string ColorHunter1() => "Prefabs/items/colorhunter1";
+    public static string ColorHunter2() => "Prefabs/items/colorhunter2";
+    public static string ColorHunter3() => "Prefabs/items/colorhunter3";
+    public static string ColorHunter4() => "Prefabs/items/colorhunter4";
+    public static string ColorHunter5() => "Prefabs/items/colorhunter5";
+    public static string ColorHunter6() => "Prefabs/items/colorhunter6";
+
+    // Blockers, collectibles and overlays; lettered names are variants of the same blocker.
+    public static string Breakable() => "Prefabs/Collectable Items/breakable";
+    public static string Breakable1() => "Prefabs/Collectable Items/newitemprefab/breakable1";
+    public static string Breakable2() => "Prefabs/Collectable Items/newitemprefab/breakable2";
+    public static string Breakable3() => "Prefabs/Collectable Items/newitemprefab/breakable3";
+    public static string Breakable4() => "Prefabs/Collectable Items/newitemprefab/breakable4";
+    public static string Breakable5() => "Prefabs/Collectable Items/newitemprefab/breakable5";
+    public static string Breakable6() => "Prefabs/Collectable Items/newitemprefab/breakable6";
+    public static string Breakable7() => "Prefabs/Collectable Items/newitemprefab/breakable7";
+    public static string Breakable8() => "Prefabs/Collectable Items/newitemprefab/breakable8";
+    public static string Rocket1() => "Prefabs/Collectable Items/rocket_1";
+    public static string Rocket2() => "Prefabs/Collectable Items/rocket_2";
+    public static string Rocket3() => "Prefabs/Collectable Items/rocket_3";
+    public static string Rocket4() => "Prefabs/Collectable Items/rocket_4";
+    public static string Rocket5() => "Prefabs/Collectable Items/rocket_5";
+    public static string Rocket6() => "Prefabs/Collectable Items/rocket_6";
+    public static string RocketGeneric() => "Prefabs/Collectable Items/rocket_generic";
+    public static string ToyMine1() => "Prefabs/Collectable Items/toymine_1";
+    public static string ToyMine2() => "Prefabs/Collectable Items/toymine_2";
+    public static string ToyMine3() => "Prefabs/Collectable Items/toymine_3";
+    public static string ToyMine4() => "Prefabs/Collectable Items/toymine_4";
+    public static string ToyMine5() => "Prefabs/Collectable Items/toymine_5";
+    public static string ToyMine6() => "Prefabs/Collectable Items/toymine_6";
+    public static string ToyMine1a() => "Prefabs/Collectable Items/newitemprefab/toymine_1a";
+    public static string ToyMine2a() => "Prefabs/Collectable Items/newitemprefab/toymine_2a";
+    public static string ToyMine3a() => "Prefabs/Collectable Items/newitemprefab/toymine_3a";
+    public static string ToyMine4a() => "Prefabs/Collectable Items/newitemprefab/toymine_4a";
+    public static string ToyMine5a() => "Prefabs/Collectable Items/newitemprefab/toymine_5a";
+    public static string ToyMine6a() => "Prefabs/Collectable Items/newitemprefab/toymine_6a";
+    public static string ToyMine1b() => "Prefabs/Collectable Items/newitemprefab/toymine_1b";
+    public static string ToyMine2b() => "Prefabs/Collectable Items/newitemprefab/toymine_2b";
+    public static string ToyMine3b() => "Prefabs/Collectable Items/newitemprefab/toymine_3b";
+    public static string ToyMine4b() => "Prefabs/Collectable Items/newitemprefab/toymine_4b";
+    public static string ToyMine5b() => "Prefabs/Collectable Items/newitemprefab/toymine_5b";
+    public static string ToyMine6b() => "Prefabs/Collectable Items/newitemprefab/toymine_6b";
+    public static string ToyMine1c() => "Prefabs/Collectable Items/newitemprefab/toymine_1c";
+    public static string ToyMine2c() => "Prefabs/Collectable Items/newitemprefab/toymine_2c";
+    public static string ToyMine3c() => "Prefabs/Collectable Items/newitemprefab/toymine_3c";
+    public static string ToyMine4c() => "Prefabs/Collectable Items/newitemprefab/toymine_4c";
+    public static string ToyMine5c() => "Prefabs/Collectable Items/newitemprefab/toymine_5c";
+    public static string ToyMine6c() => "Prefabs/Collectable Items/newitemprefab/toymine_6c";
+    public static string ToyMine1d() => "Prefabs/Collectable Items/newitemprefab/toymine_1d";
+    public static string ToyMine2d() => "Prefabs/Collectable Items/newitemprefab/toymine_2d";
+    public static string ToyMine3d() => "Prefabs/Collectable Items/newitemprefab/toymine_3d";
+    public static string ToyMine4d() => "Prefabs/Collectable Items/newitemprefab/toymine_4d";
+    public static string ToyMine5d() => "Prefabs/Collectable Items/newitemprefab/toymine_5d";
+    public static string ToyMine6d() => "Prefabs/Collectable Items/newitemprefab/toymine_6d";
+    public static string ToyMine1e() => "Prefabs/Collectable Items/newitemprefab/toymine_1e";
+    public static string ToyMine2e() => "Prefabs/Collectable Items/newitemprefab/toymine_2e";
+    public static string ToyMine3e() => "Prefabs/Collectable Items/newitemprefab/toymine_3e";
+    public static string ToyMine4e() => "Prefabs/Collectable Items/newitemprefab/toymine_4e";
+    public static string ToyMine5e() => "Prefabs/Collectable Items/newitemprefab/toymine_5e";
+    public static string ToyMine6e() => "Prefabs/Collectable Items/newitemprefab/toymine_6e";
+    public static string LegoBox1() => "Prefabs/Collectable Items/lego_box_1";
+    public static string LegoBox2() => "Prefabs/Collectable Items/lego_box_2";
+    public static string LegoBox3() => "Prefabs/Collectable Items/lego_box_3";
+    public static string LegoBox4() => "Prefabs/Collectable Items/lego_box_4";
+    public static string LegoBox5() => "Prefabs/Collectable Items/lego_box_5";
+    public static string LegoBox6() => "Prefabs/Collectable Items/lego_box_6";
+    public static string LegoBoxGeneric() => "Prefabs/Collectable Items/lego_box_generic";
+    public static string LegoBox1a() => "Prefabs/Collectable Items/newitemprefab/lego_box_1a";
+    public static string LegoBox2a() => "Prefabs/Collectable Items/newitemprefab/lego_box_2a";
+    public static string LegoBox3a() => "Prefabs/Collectable Items/newitemprefab/lego_box_3a";
+    public static string LegoBox4a() => "Prefabs/Collectable Items/newitemprefab/lego_box_4a";
+    public static string LegoBox5a() => "Prefabs/Collectable Items/newitemprefab/lego_box_5a";
+    public static string LegoBox6a() => "Prefabs/Collectable Items/newitemprefab/lego_box_6a";
+    public static string LegoBoxGenerica() => "Prefabs/Collectable Items/newitemprefab/lego_box_generica";
+    public static string LegoBox1b() => "Prefabs/Collectable Items/newitemprefab/lego_box_1b";
+    public static string LegoBox2b() => "Prefabs/Collectable Items/newitemprefab/lego_box_2b";
+    public static string LegoBox3b() => "Prefabs/Collectable Items/newitemprefab/lego_box_3b";
+    public static string LegoBox4b() => "Prefabs/Collectable Items/newitemprefab/lego_box_4b";
+    public static string LegoBox5b() => "Prefabs/Collectable Items/newitemprefab/lego_box_5b";
+    public static string LegoBox6b() => "Prefabs/Collectable Items/newitemprefab/lego_box_6b";
+    public static string LegoBoxGenericb() => "Prefabs/Collectable Items/newitemprefab/lego_box_genericb";
+    public static string LegoBox1c() => "Prefabs/Collectable Items/newitemprefab/lego_box_1c";
+    public static string LegoBox2c() => "Prefabs/Collectable Items/newitemprefab/lego_box_2c";
+    public static string LegoBox3c() => "Prefabs/Collectable Items/newitemprefab/lego_box_3c";
+    public static string LegoBox4c() => "Prefabs/Collectable Items/newitemprefab/lego_box_4c";
+    public static string LegoBox5c() => "Prefabs/Collectable Items/newitemprefab/lego_box_5c";
+    public static string LegoBox6c() => "Prefabs/Collectable Items/newitemprefab/lego_box_6c";
+    public static string LegoBoxGenericc() => "Prefabs/Collectable Items/newitemprefab/lego_box_genericc";
+    public static string LegoBox1d() => "Prefabs/Collectable Items/newitemprefab/lego_box_1d";
+    public static string LegoBox2d() => "Prefabs/Collectable Items/newitemprefab/lego_box_2d";
+    public static string LegoBox3d() => "Prefabs/Collectable Items/newitemprefab/lego_box_3d";
+    public static string LegoBox4d() => "Prefabs/Collectable Items/newitemprefab/lego_box_4d";
+    public static string LegoBox5d() => "Prefabs/Collectable Items/newitemprefab/lego_box_5d";
+    public static string LegoBox6d() => "Prefabs/Collectable Items/newitemprefab/lego_box_6d";
+    public static string LegoBoxGenericd() => "Prefabs/Collectable Items/newitemprefab/lego_box_genericd";
+    public static string Collectible1() => "Prefabs/Collectable Items/toy_1";
+    public static string Collectible2() => "Prefabs/Collectable Items/toy_2";
+    public static string Collectible3() => "Prefabs/Collectable Items/toy_3";
+    public static string Collectible4() => "Prefabs/Collectable Items/toy_4";
+    public static string Collectible5() => "Prefabs/Collectable Items/toy_5";
+    public static string Collectible6() => "Prefabs/Collectable Items/toy_6";
+    public static string Collectible7() => "Prefabs/Collectable Items/toy_7";
+    public static string Collectible8() => "Prefabs/Collectable Items/toy_8";
+    public static string Collectible9() => "Prefabs/Collectable Items/toy_9";
+    public static string Collectible10() => "Prefabs/Collectable Items/toy_10";
+    public static string Collectible11() => "Prefabs/Collectable Items/toy_11";
+    public static string Collectible12() => "Prefabs/Collectable Items/toy_12";
+    public static string Collectible13() => "Prefabs/Collectable Items/toy_13";
+    public static string Collectible14() => "Prefabs/Collectable Items/toy_14";
+    public static string Collectible15() => "Prefabs/Collectable Items/toy_15";
+    public static string Collectible16() => "Prefabs/Collectable Items/toy_16";
+    public static string Collectible17() => "Prefabs/Collectable Items/toy_17";
+    public static string Collectible18() => "Prefabs/Collectable Items/toy_18";
+    public static string Collectible19() => "Prefabs/Collectable Items/toy_19";
+    public static string Collectible20() => "Prefabs/Collectable Items/toy_20";
+    public static string CollectibleBox() => "Prefabs/Collectable Items/quimble";
+
+    // Bursts, goal icons of the specials and blast animations; colour families run 1 blue to 6 yellow.
+    public static string BlueBoxExplosion() => "Effects/Bluebox Explosion";
+    public static string GreenBoxExplosion() => "Effects/Greenbox Explosion";
+    public static string OrangeCookieExplosion() => "Effects/Orangebox Explosion";
+    public static string PurpleCookieExplosion() => "Effects/Purplebox Explosion";
+    public static string RedCookieExplosion() => "Effects/Redbox Explosion";
+    public static string YellowCookieExplosion() => "Effects/Yellowbox Explosion";
+    public static string BreakerExplosion1() => "Effects/Blue Bomb Explosion";
+    public static string BreakerExplosion2() => "Effects/Green Bomb Explosion";
+    public static string BreakerExplosion3() => "Effects/Orange Bomb Explosion";
+    public static string BreakerExplosion4() => "Effects/Purple Bomb Explosion";
+    public static string BreakerExplosion5() => "Effects/Red Bomb Explosion";
+    public static string BreakerExplosion6() => "Effects/Yellow Bomb Explosion";
+    public static string ColumnRowBreaker() => "Prefabs/Collectable Items/column_row_breaker";
+    public static string GenericBombBreaker() => "Prefabs/Collectable Items/generic_bomb";
+    public static string GenericXBreaker() => "Prefabs/Collectable Items/generic_cross";
+    public static string RainbowExplosion() => "Effects/GlowStars";
+    public static string RingExplosion() => "Effects/Moves Ring";
+    public static string ColRowBreaker1() => "Effects/Blue Striped";
+    public static string BreakableExplosion() => "Effects/breakable Explosion";
+    public static string MineExplosion() => "Effects/toymine Explosion";
+    public static string ColRowBreaker2() => "Effects/Green Striped";
+    public static string ColRowBreaker3() => "Effects/Orange Striped";
+    public static string ColRowBreaker4() => "Effects/Purple Striped";
+    public static string ColRowBreaker5() => "Effects/Red Striped";
+    public static string ColRowBreaker6() => "Effects/Yellow Striped";
+    public static string BoosterActive() => "Effects/Booster Active";
+    public static string ColumnBreakerAnimation1() => "Stripes/StripeAnim1";
+    public static string ColumnBreakerAnimation2() => "Stripes/StripeAnim2";
+    public static string ColumnBreakerAnimation3() => "Stripes/StripeAnim3";
+    public static string ColumnBreakerAnimation4() => "Stripes/StripeAnim4";
+    public static string ColumnBreakerAnimation5() => "Stripes/StripeAnim5";
+    public static string ColumnBreakerAnimation6() => "Stripes/StripeAnim6";
+    public static string BigColumnBreakerAnimation1() => "Stripes/BigStripeAnim1";
+    public static string BigColumnBreakerAnimation2() => "Stripes/BigStripeAnim2";
+    public static string BigColumnBreakerAnimation3() => "Stripes/BigStripeAnim3";
+    public static string BigColumnBreakerAnimation4() => "Stripes/BigStripeAnim4";
+    public static string BigColumnBreakerAnimation5() => "Stripes/BigStripeAnim5";
+    public static string BigColumnBreakerAnimation6() => "Stripes/BigStripeAnim6";
+
+    // Bubble layers and the lock.
+    public static string Waffle1() => "Prefabs/Collectable Items/waffle_1";
+    public static string Waffle2() => "Prefabs/Collectable Items/waffle_2";
+    public static string Waffle3() => "Prefabs/Collectable Items/waffle_3";
+    public static string Waffle1a() => "Prefabs/Collectable Items/newitemprefab/waffle_1a";
+    public static string Waffle2a() => "Prefabs/Collectable Items/newitemprefab/waffle_2a";
+    public static string Waffle3a() => "Prefabs/Collectable Items/newitemprefab/waffle_3a";
+    public static string Waffle1b() => "Prefabs/Collectable Items/newitemprefab/waffle_1b";
+    public static string Waffle2b() => "Prefabs/Collectable Items/newitemprefab/waffle_2b";
+    public static string Waffle3b() => "Prefabs/Collectable Items/newitemprefab/waffle_3b";
+    public static string Lock1() => "Prefabs/Collectable Items/Locked";
+
+    /// <summary>A named doll picture; an empty or absent name gives the folder itself.</summary>
+    public static string Doll(string? name) => "Doll/" + name;
+
+    // Stars, the board mask, the loading image, and the promotion, challenge and page screens.
+    public static string StarGold() => "Prefabs/Play/UI/StarGold";
+    public static string StarGoldFX() => "Effects/StarGoldFX";
+    public static string Mask() => "Prefabs/Play/Mask";
+    public static string LoadingImage() => "Prefabs/Map/Loading Image";
+    public static string promoWindow600() => "Prefabs/Promo/promoWindow600";
+    public static string promoWindow1200() => "Prefabs/Promo/promoWindow1200";
+    public static string MoregamesQuimb() => "Prefabs/Promo/Quimb";
+    public static string MoregamesDazzw() => "Prefabs/Promo/Dazzw";
+    public static string MoregamesGlintz() => "Prefabs/Promo/Glintz";
+    public static string MoregamesSnorb() => "Prefabs/Promo/Snorb";
+    public static string ShowStarChallenge() => "Prefabs/Promo/StarChallengePopup";
+    public static string ShowMissionChallenge() => "Prefabs/Promo/MissionChallengePopup";
+    public static string ShowMiniMissionChallenge() => "Prefabs/Promo/MiniMissionChallengePopup";
+    public static string Newgames() => "Prefabs/Promo/Newgames";
+    public static string promoWindowPromo0() => "Prefabs/Promo/promoWindowPack4";
+    public static string promoWindowPromo1() => "Prefabs/Promo/promoWindowPack2";
+    public static string promoWindowPromo2() => "Prefabs/Promo/promoWindow1200";
+    public static string NewEpisodePopup() => "Prefabs/Promo/NewEpisodePopup";
+    public static string NewArenaPopup() => "Prefabs/Promo/NewArenaPopup";
+    public static string GiftBoxPopup() => "Prefabs/Promo/GiftBoxPopup";
+    public static string ArenaPopup() => "Prefabs/Promo/ArenaPopup";
+    public static string Help() => "Prefabs/Promo/MergeBoosterTutorial";
+    public static string page1() => "Prefabs/PAGES/page1";
+    public static string page2() => "Prefabs/PAGES/page2";
+    public static string page3() => "Prefabs/PAGES/page3";
+    public static string page4() => "Prefabs/PAGES/page4";
+    public static string page5() => "Prefabs/PAGES/page5";
+    public static string page6() => "Prefabs/PAGES/page6";
+    public static string page7() => "Prefabs/PAGES/page7";
+    public static string ProgressGoldStar() => "Prefabs/Play/UI/StarGold";
+    public static string StarExplode() => "Effects/StarExplode";
+
+    // Shown after a shop purchase.
+    public static string ThankYouForPurchase() => "Prefabs/Promo/ThankYouForPurchase";
+}
