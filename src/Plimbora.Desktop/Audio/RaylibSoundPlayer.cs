@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Plimbora.Platform.Audio;
 using Raylib_cs;
 
 namespace Plimbora.Desktop.Audio;
@@ -46,7 +45,7 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
         {
             var wave = new Wave
             {
-                FrameCount = (uint)clip.Samples.Length,
+                SampleCount = (uint)clip.Samples.Length,
                 SampleRate = (uint)clip.SampleRate,
                 SampleSize = 16,
                 Channels = 1,

@@ -9,8 +9,17 @@ internal sealed class MouseInputSource : IInputSource
 
     public MouseInputSource(Func<Letterbox> letterbox) => _letterbox = letterbox;
 
+    /// <summary>While set (an advertisement covers the game), the pointer reads as up and no key goes down.</summary>
+    public bool Blocked { get; set; }
+
     public void Read(out bool pointerDown, out Vector2 position, List<KeyCode> keysDown)
     {
+        if (Blocked)
+        {
+            pointerDown = false;
+            position = Input.mousePosition;
+            return;
+        }
         pointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         position = _letterbox().WindowToScreen(Raylib.GetMousePosition());
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) keysDown.Add(KeyCode.Escape);

@@ -5,7 +5,8 @@ namespace Plimbora.Desktop.Text;
 
 /// <summary>
 /// The fonts of the interface: DejaVu Sans for Latin, Cyrillic and Turkish, Droid Sans Fallback for Chinese,
-/// Japanese and Korean, found through fontconfig. Texts are prepared before a frame draws them; new codepoints
+/// Japanese and Korean, found through fontconfig. Debian's Droid Sans Fallback has no Hangul syllables, so
+/// Hangul goes to Nanum Gothic when it is installed (Droid otherwise). Texts are prepared before a frame draws them; new codepoints
 /// make the atlas of their face reload, at most once per frame. A missing font falls back to raylib's default
 /// with one log line.
 /// </summary>
@@ -13,26 +14,29 @@ public sealed class FontBook : IDisposable
 {
     public const string LatinFamily = "DejaVu Sans";
     public const string CjkFamily = "Droid Sans Fallback";
+    public const string HangulFamily = "NanumGothic";
 
     private readonly FontFace _latin;
     private readonly FontFace _cjk;
+    private readonly FontFace _hangul;
     private readonly List<(int start, int end)> _lines = new();
 
     public FontBook(Func<string, string?>? locate = null)
     {
         locate ??= FontLocator.Find;
-        _latin = Open(LatinFamily, locate);
-        _cjk = Open(CjkFamily, locate);
+        _latin = Open(LatinFamily, locate, "raylib's default font");
+        _cjk = Open(CjkFamily, locate, LatinFamily);
+        _hangul = Open(HangulFamily, locate, CjkFamily);
         Commit();
     }
 
     /// <summary>Atlas reloads so far (for the frame loop's own check and tests).</summary>
     public int Reloads { get; private set; }
 
-    private static FontFace Open(string family, Func<string, string?> locate)
+    private static FontFace Open(string family, Func<string, string?> locate, string fallback)
     {
         var path = locate(family);
-        if (path is null) Log.Warn($"Font {family} not found through fontconfig; using the default font");
+        if (path is null) Log.Warn($"Font {family} not found through fontconfig; its texts use {fallback}");
         return new FontFace(family, path, DesktopSettings.FontBaseSize);
     }
 
@@ -47,7 +51,19 @@ public sealed class FontBook : IDisposable
             or >= 0xFF00 and <= 0xFFEF
             or >= 0x20000 and <= 0x2FA1F;
 
-    private FontFace FaceFor(int cp) => IsCjk(cp) && _cjk.HasFile ? _cjk : _latin;
+    /// <summary>Hangul jamo, compatibility jamo and syllables.</summary>
+    public static bool IsHangul(int cp) =>
+        cp is >= 0x1100 and <= 0x11FF
+            or >= 0x3130 and <= 0x318F
+            or >= 0xA960 and <= 0xA97F
+            or >= 0xAC00 and <= 0xD7FF;
+
+    private FontFace FaceFor(int cp)
+    {
+        if (!IsCjk(cp)) return _latin;
+        if (IsHangul(cp) && _hangul.HasFile) return _hangul;
+        return _cjk.HasFile ? _cjk : _latin;
+    }
 
     /// <summary>Notes every codepoint of a text about to be drawn.</summary>
     public void Prepare(string? text)
@@ -66,6 +82,7 @@ public sealed class FontBook : IDisposable
     {
         if (_latin.NeedsReload) { _latin.Reload(); Reloads++; }
         if (_cjk.NeedsReload) { _cjk.Reload(); Reloads++; }
+        if (_hangul.NeedsReload) { _hangul.Reload(); Reloads++; }
     }
 
     /// <summary>Width in pixels of <paramref name="text"/>[start, end) at <paramref name="size"/> pixels.</summary>
@@ -80,18 +97,24 @@ public sealed class FontBook : IDisposable
         return width;
     }
 
+    /// <summary>How a label is laid out in its rectangle.</summary>
+    public readonly record struct Layout(TextAnchor Anchor, bool Wrap, bool Truncate, float LineSpacing = 1f, bool Bold = false);
+
     /// <summary>
     /// Draws a text inside a rectangle (raylib pixels, y down), aligned by the anchor, breaking at new lines
-    /// and, with <paramref name="wrap"/>, between words that would pass the right edge.
+    /// and, when wrapping, between words that would pass the right edge. Truncating drops the lines that
+    /// fall below the rectangle (the first line always shows).
     /// </summary>
-    public void Draw(string text, Rectangle rect, float size, TextAnchor anchor, Raylib_cs.Color tint, bool wrap)
+    public void Draw(string text, Rectangle rect, float size, Layout layout, Raylib_cs.Color tint)
     {
         if (string.IsNullOrEmpty(text) || size <= 0f || tint.A == 0) return;
-        BreakLines(text, size, wrap ? rect.Width : float.PositiveInfinity);
-        var lineHeight = size * DesktopSettings.LineSpacing;
-        var total = lineHeight * _lines.Count;
-        var row = (int)anchor / 3;
-        var column = (int)anchor % 3;
+        BreakLines(text, size, layout.Wrap ? rect.Width : float.PositiveInfinity);
+        var lineHeight = LineHeight(size, layout.LineSpacing);
+        var count = _lines.Count;
+        if (layout.Truncate) count = Math.Clamp((int)MathF.Floor(rect.Height / lineHeight + 1e-3f), 1, count);
+        var total = lineHeight * count;
+        var row = (int)layout.Anchor / 3;
+        var column = (int)layout.Anchor % 3;
         var y = row switch
         {
             0 => rect.Y,
@@ -99,9 +122,12 @@ public sealed class FontBook : IDisposable
             _ => rect.Y + rect.Height - total,
         };
         y += (lineHeight - size) / 2f;
-        foreach (var (start, end) in _lines)
+        // A second pass a little to the right thickens the strokes: bold without a bold font file.
+        var boldOffset = layout.Bold ? MathF.Max(1f, size * 0.04f) : 0f;
+        for (var line = 0; line < count; line++)
         {
-            var width = Measure(text, start, end, size);
+            var (start, end) = _lines[line];
+            var width = Measure(text, start, end, size) + boldOffset;
             var x = column switch
             {
                 0 => rect.X,
@@ -111,11 +137,38 @@ public sealed class FontBook : IDisposable
             for (var i = start; i < end;)
             {
                 var cp = Next(text, ref i);
+                if (layout.Bold) DrawGlyph(cp, new Vector2(x + boldOffset, y), size, tint);
                 x += DrawGlyph(cp, new Vector2(x, y), size, tint);
             }
             y += lineHeight;
         }
     }
+
+    /// <summary>The largest whole size from <paramref name="min"/> to <paramref name="max"/> at which the text fits the rectangle.</summary>
+    public float BestFit(string text, Rectangle rect, float min, float max, Layout layout)
+    {
+        var lo = (int)MathF.Max(1f, MathF.Floor(min));
+        var hi = (int)MathF.Max(lo, MathF.Floor(max));
+        if (Fits(text, rect, hi, layout)) return hi;
+        while (lo < hi)
+        {
+            var mid = (lo + hi + 1) / 2;
+            if (Fits(text, rect, mid, layout)) lo = mid;
+            else hi = mid - 1;
+        }
+        return lo;
+    }
+
+    private bool Fits(string text, Rectangle rect, float size, Layout layout)
+    {
+        BreakLines(text, size, layout.Wrap ? rect.Width : float.PositiveInfinity);
+        if (_lines.Count * LineHeight(size, layout.LineSpacing) > rect.Height + 0.5f) return false;
+        foreach (var (start, end) in _lines)
+            if (Measure(text, start, end, size) > rect.Width + 0.5f) return false;
+        return true;
+    }
+
+    private static float LineHeight(float size, float spacing) => size * DesktopSettings.LineSpacing * (spacing > 0f ? spacing : 1f);
 
     private void BreakLines(string text, float size, float maxWidth)
     {
@@ -223,5 +276,6 @@ public sealed class FontBook : IDisposable
     {
         _latin.Dispose();
         _cjk.Dispose();
+        _hangul.Dispose();
     }
 }

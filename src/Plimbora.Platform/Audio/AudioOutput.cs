@@ -1,4 +1,4 @@
-namespace Plimbora.Platform.Audio;
+namespace Plimbora.Platform;
 
 /// <summary>
 /// Where sounds go: the desktop installs its sound bank here at start; everything else (tests, tools) gets a

@@ -1,4 +1,4 @@
-namespace Plimbora.Platform.Audio;
+namespace Plimbora.Platform;
 
 /// <summary>
 /// Plays the sound bank's clips by name. The game's audio code talks to this, never to the audio device, so it

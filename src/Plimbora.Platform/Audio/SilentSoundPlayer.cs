@@ -1,4 +1,4 @@
-namespace Plimbora.Platform.Audio;
+namespace Plimbora.Platform;
 
 /// <summary>
 /// The player without an audio device: it plays nothing and records every start, so tests can assert on what

@@ -1,4 +1,4 @@
-namespace Plimbora.Platform.Audio;
+namespace Plimbora.Platform;
 
 /// <summary>A handle to one playing clip; it goes stale once the clip ends or is stopped.</summary>
 public readonly record struct SoundVoice(int id)

@@ -14,8 +14,8 @@ public static class EffectPainters
     /// <summary>A soft round dot.</summary>
     public static void Particle(SpriteCanvas c)
     {
-        var dot = Circle(0f, 0f, 0.22f);
-        c.Fill(dot, Paints.Radial(Vector2.Zero, 0.22f, Palette.White, Palette.White.Fade(0.15f)));
+        c.Shadow(Circle(0f, 0f, 0.16f), Vector2.Zero, 0.07f, Palette.White.Fade(0.6f));
+        c.Fill(Circle(0f, 0f, 0.15f), Paints.Radial(Vector2.Zero, 0.15f, Palette.White, Palette.White.Fade(0.85f)));
     }
 
     /// <summary>A four-pointed twinkle.</summary>

@@ -1,0 +1,138 @@
+using Plimbora.Desktop.Art;
+using Plimbora.Desktop.Audio;
+using Plimbora.Desktop.Rendering;
+using Plimbora.Desktop.Text;
+using Plimbora.Game.Scenes;
+using Raylib_cs;
+
+namespace Plimbora.Desktop.Hosting;
+
+/// <summary>
+/// The program: opens the window, paints the art, loads fonts and sounds, then steps the engine once per
+/// displayed frame (at real time, or exactly 1/60 s in automation runs) with the renderer in the engine's
+/// draw slot. Closing the window, or the game asking to quit, runs the quit hooks once.
+/// </summary>
+internal static class DesktopHost
+{
+    public const string LogFileName = "plimbora.log";
+
+    public static int Run(DesktopOptions options)
+    {
+        Log.SetFile(Path.Combine(DataFolder.Path, LogFileName));
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The benchmark must not wait for the display.
+        Raylib.SetConfigFlags(options.Bench ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(DesktopSettings.ScreenWidth, DesktopSettings.ScreenHeight, DesktopSettings.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("No window could be opened (is there a display? ./play.sh runs under Xvfb without one)");
+            return 1;
+        }
+        Raylib.SetWindowMinSize(DesktopSettings.MinimumWindowWidth, DesktopSettings.MinimumWindowHeight);
+        // Escape is the game's Back key, not a way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.Bench ? 0 : DesktopSettings.FramesPerSecond);
+
+        Screen.width = DesktopSettings.ScreenWidth;
+        Screen.height = DesktopSettings.ScreenHeight;
+        if (options.Seed is { } seed) Random.InitState(seed);
+
+        var art = ArtBook.Load(SpriteRegistry.CreateDefault(), DesktopSettings.ArtPixelsPerUnit);
+        var fonts = new FontBook();
+        var renderer = new Renderer(art, fonts);
+        var device = StartAudio();
+        try
+        {
+            return options.Bench ? BenchMode.Run(renderer, art) : Play(options, renderer, device);
+        }
+        finally
+        {
+            device?.Dispose();
+            if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+            art.Dispose();
+            fonts.Dispose();
+            Raylib.CloseWindow();
+            Log.SetFile(null);
+        }
+    }
+
+    private static int Play(DesktopOptions options, Renderer renderer, RaylibSoundPlayer? device)
+    {
+        if (PlatformServices.Ads is LocalAdvertising ads) ads.AutoComplete = false;
+        var mouse = new MouseInputSource(() => renderer.Letterbox);
+        Input.Source = mouse;
+        Engine.World.Draw = renderer.Draw;
+
+        if (options.Level is { } level) Console.WriteLine($"--level {level}: not available yet (the play scene does not exist yet); opening the showcase");
+        ShowcaseScene.Register();
+        SceneManager.LoadSceneNow(ShowcaseScene.Name);
+
+        var limit = options.FrameLimit;
+        var frames = 0;
+        var paused = false;
+        var exitCode = 0;
+        while (!Raylib.WindowShouldClose() && !Engine.World.QuitRequested)
+        {
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Screen.width, Screen.height);
+            renderer.Letterbox = box;
+            var minimised = Raylib.IsWindowMinimized();
+            if (minimised != paused)
+            {
+                paused = minimised;
+                Application.SetPaused(paused);
+            }
+
+            // A covering advertisement takes this frame's pointer and Back key; the game sees neither.
+            var covered = AdStandIn.IsCovering;
+            mouse.Blocked = covered;
+            if (covered)
+                renderer.Ads.Intercept(Raylib.IsMouseButtonDown(MouseButton.Left), box.WindowToScreen(Raylib.GetMousePosition()), Raylib.IsKeyPressed(KeyboardKey.Escape), Canvas.ScreenScale);
+
+            var dt = options.FixedStep ? 1f / DesktopSettings.FramesPerSecond : Raylib.GetFrameTime();
+            Raylib.BeginDrawing();
+            Engine.Step(dt);
+            device?.Update();
+            frames++;
+            var last = limit is { } n && frames >= n;
+            if (last && options.ScreenshotPath is { } path && !Screenshot(path)) exitCode = 1;
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+        Engine.World.Quit();
+        Input.Source = null;
+        return exitCode;
+    }
+
+    /// <summary>Writes the frame just drawn (before it is shown, while the back buffer holds it) as a PNG.</summary>
+    private static bool Screenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var image = Raylib.LoadImageFromScreen();
+        var written = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (written) Log.Info($"Screenshot written to {full}");
+        else Log.Error($"Screenshot could not be written to {full}");
+        return written;
+    }
+
+    /// <summary>The sound bank on the audio device; without a device, sounds go nowhere after one log line.</summary>
+    private static RaylibSoundPlayer? StartAudio()
+    {
+        var clips = SoundBank.Synthesise(DesktopSettings.SampleRate);
+        // raylib's own complaints about a missing device would be several lines; ours is one.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            Log.Info("No audio device; the game plays silently");
+            AudioOutput.player = new SilentSoundPlayer(clips.Select(c => c.Name));
+            return null;
+        }
+        var player = new RaylibSoundPlayer(clips, DesktopSettings.VoicesPerClip);
+        AudioOutput.player = player;
+        return player;
+    }
+}

@@ -1,0 +1,22 @@
+namespace Plimbora.Desktop.Hosting;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Write a PNG of the window here after <see cref="Frames"/> frames, then exit.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to run before exiting (automation); null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    public int? Seed { get; init; }
+
+    public int? Level { get; init; }
+
+    public bool Bench { get; init; }
+
+    /// <summary>Automation runs step the engine by exactly one 60th of a second a frame, so a seed repeats the picture.</summary>
+    public bool FixedStep => Frames is not null || ScreenshotPath is not null;
+
+    public int? FrameLimit => ScreenshotPath is not null ? Frames ?? DesktopSettings.DefaultScreenshotFrames : Frames;
+}

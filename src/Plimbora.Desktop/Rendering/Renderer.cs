@@ -1,0 +1,95 @@
+using Plimbora.Desktop.Art;
+using Plimbora.Desktop.Hosting;
+using Plimbora.Desktop.Text;
+using Raylib_cs;
+
+namespace Plimbora.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame from the engine's draw list: the world through the main camera, then the canvases, then
+/// particles, then the stand-in advertisement. Everything is drawn in the logical screen's pixels and scaled
+/// into the letterboxed part of the window.
+/// </summary>
+internal sealed class Renderer
+{
+    private readonly DrawList _list = new();
+    private readonly WorldPass _world;
+    private readonly UiPass _ui;
+    private readonly FontBook _fonts;
+
+    public Renderer(ArtBook art, FontBook fonts)
+    {
+        _fonts = fonts;
+        _world = new WorldPass(art);
+        _ui = new UiPass(art, fonts, SetClip);
+        Ads = new AdStandIn(fonts);
+    }
+
+    public Letterbox Letterbox { get; set; } = Letterbox.Fit(DesktopSettings.ScreenWidth, DesktopSettings.ScreenHeight, DesktopSettings.ScreenWidth, DesktopSettings.ScreenHeight);
+
+    public AdStandIn Ads { get; }
+
+    public DrawList DrawList => _list;
+
+    /// <summary>The engine's draw slot: call between BeginDrawing and EndDrawing.</summary>
+    public void Draw()
+    {
+        _list.Build();
+        PrepareTexts();
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        SetClip(null);
+        Raylib.BeginMode2D(new Camera2D(new Vector2(Letterbox.OffsetX, Letterbox.OffsetY), Vector2.Zero, 0f, Letterbox.Scale));
+        Raylib.DrawRectangle(0, 0, Screen.width, Screen.height, _list.background.ToRaylib());
+        var camera = _list.camera;
+        if (camera is not null) _world.Draw(_list.sprites, camera);
+        _ui.Draw(_list.ui, _list.canvasScale);
+        if (camera is not null) _world.Draw(_list.particles, camera);
+        Ads.Draw(_list.canvasScale);
+        Raylib.EndMode2D();
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>Draws only the world sprites of the current draw list (the benchmark's engine path).</summary>
+    public void DrawWorldOnly()
+    {
+        _list.Build();
+        var camera = _list.camera;
+        if (camera is not null) _world.Draw(_list.sprites, camera);
+    }
+
+    // Every codepoint of the frame is known before the first glyph is drawn, so the atlas reloads at most once.
+    private void PrepareTexts()
+    {
+        foreach (ref readonly var d in _list.ui)
+            if (d.kind == UiDrawKind.Text) _fonts.Prepare(d.text);
+        Ads.Prepare();
+        _fonts.Commit();
+    }
+
+    /// <summary>Limits drawing to a canvas rectangle inside the picture (null: the whole picture).</summary>
+    private bool SetClip(Rect? canvasRect)
+    {
+        var box = Letterbox;
+        float x0 = box.OffsetX, y0 = box.OffsetY, x1 = box.OffsetX + box.Width, y1 = box.OffsetY + box.Height;
+        if (canvasRect is { } r)
+        {
+            var k = _list.canvasScale;
+            // Canvas (y up) to window pixels (y down).
+            var left = box.OffsetX + r.xMin * k * box.Scale;
+            var right = box.OffsetX + r.xMax * k * box.Scale;
+            var top = box.OffsetY + (Screen.height - r.yMax * k) * box.Scale;
+            var bottom = box.OffsetY + (Screen.height - r.yMin * k) * box.Scale;
+            x0 = MathF.Max(x0, left);
+            y0 = MathF.Max(y0, top);
+            x1 = MathF.Min(x1, right);
+            y1 = MathF.Min(y1, bottom);
+        }
+        var ix = (int)MathF.Floor(x0);
+        var iy = (int)MathF.Floor(y0);
+        var w = (int)MathF.Ceiling(x1) - ix;
+        var h = (int)MathF.Ceiling(y1) - iy;
+        if (w <= 0 || h <= 0) return false;
+        Raylib.BeginScissorMode(ix, iy, w, h);
+        return true;
+    }
+}
