@@ -3,13 +3,14 @@ using Raylib_cs;
 namespace Plimbora.Desktop.Art;
 
 /// <summary>
-/// Every sprite by name, painted once at start and kept as a mipmapped, trilinear-filtered texture, so a frame
-/// only draws textured quads. Needs the window (the graphics context) to exist.
+/// Every sprite by name, painted once at start onto mipmapped, trilinear-filtered atlas pages, so a frame only
+/// draws textured quads, nearly all from one texture. Needs the window (the graphics context) to exist.
 /// </summary>
 public sealed class ArtBook : IDisposable
 {
     private readonly Dictionary<string, SpriteTexture> _textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+    private readonly List<Texture2D> _pages = new();
 
     public int Count => _textures.Count;
 
@@ -19,22 +20,35 @@ public sealed class ArtBook : IDisposable
     {
         var started = System.Diagnostics.Stopwatch.StartNew();
         var book = new ArtBook();
-        foreach (var baked in BakedSprite.BakeAll(registry.All, pixelsPerUnit)) book.Upload(baked);
-        foreach (var d in registry.All) SpriteCatalog.Register(d.Name, d.Size);
-        Log.Info($"Art book: {book.Count} sprites painted in {started.ElapsedMilliseconds} ms");
+        var baked = BakedSprite.BakeAll(registry.All, pixelsPerUnit);
+        var layout = AtlasLayout.Pack(Array.ConvertAll(baked, b => (b.Width, b.Height)));
+        var pages = new byte[layout.Pages][];
+        for (var p = 0; p < pages.Length; p++) pages[p] = new byte[layout.PageSize * layout.PageSize * 4];
+        for (var i = 0; i < baked.Length; i++)
+            AtlasLayout.Blit(pages[layout.Placements[i].Page], layout.PageSize, baked[i], layout.Placements[i]);
+        foreach (var page in pages) book._pages.Add(Upload(page, layout.PageSize));
+        for (var i = 0; i < baked.Length; i++)
+        {
+            var at = layout.Placements[i];
+            var d = baked[i].Definition;
+            var source = new Rectangle(at.X, at.Y, baked[i].Width, baked[i].Height);
+            book._textures[d.Name] = new SpriteTexture(book._pages[at.Page], source, d.Size, d.Border);
+            SpriteCatalog.Register(d.Name, d.Size);
+        }
+        Log.Info($"Art book: {book.Count} sprites painted in {started.ElapsedMilliseconds} ms on {layout.Pages} page(s) of {layout.PageSize} px");
         return book;
     }
 
-    private unsafe void Upload(BakedSprite baked)
+    private static unsafe Texture2D Upload(byte[] rgba, int size)
     {
         Texture2D texture;
-        fixed (byte* pixels = baked.Rgba)
+        fixed (byte* pixels = rgba)
         {
             var image = new Raylib_cs.Image
             {
                 Data = pixels,
-                Width = baked.Width,
-                Height = baked.Height,
+                Width = size,
+                Height = size,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
@@ -43,7 +57,7 @@ public sealed class ArtBook : IDisposable
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        _textures[baked.Definition.Name] = new SpriteTexture(texture, baked.Definition.Size, baked.Definition.Border);
+        return texture;
     }
 
     /// <summary>The sprite's texture; an unknown name is logged once and draws nothing.</summary>
@@ -57,7 +71,8 @@ public sealed class ArtBook : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _textures.Values) Raylib.UnloadTexture(t.Texture);
+        foreach (var page in _pages) Raylib.UnloadTexture(page);
+        _pages.Clear();
         _textures.Clear();
     }
 }

@@ -45,45 +45,76 @@ public sealed class SpriteCanvas
     {
         var pixel = 1f / PixelsPerUnit;
         var band = EdgeBandPixels * pixel;
-        var sub = 1f / Supersampling;
-        for (var y = 0; y < Height; y++)
+        var reach = BlockReach * pixel;
+        ForEachBlock((x0, y0, x1, y1) =>
         {
-            for (var x = 0; x < Width; x++)
-            {
-                var centre = PointOf(x + 0.5f, y + 0.5f);
-                var d = shape(centre);
-                if (d > band) continue;
-                float coverage;
-                if (d < -band) coverage = 1f;
-                else
-                {
-                    var inside = 0;
-                    for (var sy = 0; sy < Supersampling; sy++)
-                        for (var sx = 0; sx < Supersampling; sx++)
-                            if (shape(PointOf(x + (sx + 0.5f) * sub, y + (sy + 0.5f) * sub)) <= 0f) inside++;
-                    if (inside == 0) continue;
-                    coverage = inside / (float)(Supersampling * Supersampling);
-                }
-                Blend(x, y, paint(centre), coverage);
-            }
+            // Distances change no faster than the point moves, so the block's centre speaks for all of it.
+            var d = shape(PointOf((x0 + x1) / 2f, (y0 + y1) / 2f));
+            if (d > reach + band) return;
+            var inside = d < -(reach + band);
+            for (var y = y0; y < y1; y++)
+                for (var x = x0; x < x1; x++)
+                    FillPixel(shape, paint, x, y, band, inside);
+        });
+    }
+
+    private void FillPixel(Shape shape, Paint paint, int x, int y, float band, bool inside)
+    {
+        var centre = PointOf(x + 0.5f, y + 0.5f);
+        if (inside)
+        {
+            Blend(x, y, paint(centre), 1f);
+            return;
         }
+        var d = shape(centre);
+        if (d > band) return;
+        var coverage = 1f;
+        if (d >= -band)
+        {
+            var sub = 1f / Supersampling;
+            var hits = 0;
+            for (var sy = 0; sy < Supersampling; sy++)
+                for (var sx = 0; sx < Supersampling; sx++)
+                    if (shape(PointOf(x + (sx + 0.5f) * sub, y + (sy + 0.5f) * sub)) <= 0f) hits++;
+            if (hits == 0) return;
+            coverage = hits / (float)(Supersampling * Supersampling);
+        }
+        Blend(x, y, paint(centre), coverage);
     }
 
     /// <summary>A soft copy of the shape, moved by <paramref name="offset"/>, fading out over <paramref name="blur"/> units.</summary>
     public void Shadow(Shape shape, Vector2 offset, float blur, Vector4 colour)
     {
         blur = MathF.Max(blur, 1f / PixelsPerUnit);
-        for (var y = 0; y < Height; y++)
+        var reach = BlockReach / PixelsPerUnit;
+        ForEachBlock((x0, y0, x1, y1) =>
         {
-            for (var x = 0; x < Width; x++)
+            if (shape(PointOf((x0 + x1) / 2f, (y0 + y1) / 2f) - offset) >= blur + reach) return;
+            for (var y = y0; y < y1; y++)
             {
-                var d = shape(PointOf(x + 0.5f, y + 0.5f) - offset);
-                if (d >= blur) continue;
-                // Smoothstep across [-blur, blur]: half strength on the outline itself.
-                var t = Math.Clamp((blur - d) / (2f * blur), 0f, 1f);
-                Blend(x, y, colour, t * t * (3f - 2f * t));
+                for (var x = x0; x < x1; x++)
+                {
+                    var d = shape(PointOf(x + 0.5f, y + 0.5f) - offset);
+                    if (d >= blur) continue;
+                    // Smoothstep across [-blur, blur]: half strength on the outline itself.
+                    var t = Math.Clamp((blur - d) / (2f * blur), 0f, 1f);
+                    Blend(x, y, colour, t * t * (3f - 2f * t));
+                }
             }
-        }
+        });
+    }
+
+    // Painting goes block by block so whole blocks far from an outline are settled by one distance.
+    private const int Block = 8;
+
+    // From a block's centre to its farthest pixel centre, in pixels.
+    private static readonly float BlockReach = Block * MathF.Sqrt(2f) / 2f;
+
+    private void ForEachBlock(Action<int, int, int, int> visit)
+    {
+        for (var y0 = 0; y0 < Height; y0 += Block)
+            for (var x0 = 0; x0 < Width; x0 += Block)
+                visit(x0, y0, Math.Min(x0 + Block, Width), Math.Min(y0 + Block, Height));
     }
 
     private void Blend(int x, int y, Vector4 colour, float coverage)

@@ -38,16 +38,18 @@ internal static class BenchMode
             Raylib.ClearBackground(new Raylib_cs.Color(126, 200, 242, 255));
             Raylib.BeginMode2D(camera2D);
             var drawStart = Stopwatch.GetTimestamp();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             if (useEngine) renderer.DrawWorldOnly();
             else
                 foreach (var q in quads) Raylib.DrawTexturePro(q.Texture, q.Source, q.Target, q.Origin, q.Turn, q.Tint);
             Rlgl.DrawRenderBatchActive();
             var drawEnd = Stopwatch.GetTimestamp();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             Raylib.EndMode2D();
             Raylib.EndDrawing();
             var end = Stopwatch.GetTimestamp();
             if (!measured) continue;
-            (useEngine ? engine : plain).Add(drawEnd - drawStart, end - start);
+            (useEngine ? engine : plain).Add(drawEnd - drawStart, end - start, allocated);
             if (Raylib.WindowShouldClose()) break;
         }
 
@@ -56,6 +58,7 @@ internal static class BenchMode
         Console.WriteLine(string.Create(inv, $"engine renderer: draw {engine.DrawMs:F3} ms/frame, whole frame {engine.FrameMs:F3} ms/frame"));
         Console.WriteLine(string.Create(inv, $"plain raylib:    draw {plain.DrawMs:F3} ms/frame, whole frame {plain.FrameMs:F3} ms/frame"));
         Console.WriteLine(string.Create(inv, $"ratio engine/plain: draw {engine.DrawMs / plain.DrawMs:F2}x, whole frame {engine.FrameMs / plain.FrameMs:F2}x"));
+        Console.WriteLine(string.Create(inv, $"engine renderer allocated {engine.AllocatedPerFrame:F0} B/frame"));
         Console.WriteLine(string.Create(inv, $"engine renderer share of the {FrameBudgetMs:F1} ms frame: draw {100 * engine.DrawMs / FrameBudgetMs:F1} %, whole frame {100 * engine.FrameMs / FrameBudgetMs:F1} %"));
         return 0;
     }
@@ -101,16 +104,19 @@ internal static class BenchMode
 
     private sealed class Timing
     {
-        private long _draw, _frame;
+        private long _draw, _frame, _allocated;
 
         public int Frames { get; private set; }
 
-        public void Add(long draw, long frame)
+        public void Add(long draw, long frame, long allocated)
         {
+            _allocated += allocated;
             _draw += draw;
             _frame += frame;
             Frames++;
         }
+
+        public double AllocatedPerFrame => Frames == 0 ? 0 : _allocated / (double)Frames;
 
         public double DrawMs => Frames == 0 ? 0 : _draw * 1000.0 / Stopwatch.Frequency / Frames;
 

@@ -128,7 +128,7 @@ internal static class DesktopHost
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Info("No audio device; the game plays silently");
-            AudioOutput.player = new SilentSoundPlayer(clips.Select(c => c.Name));
+            AudioOutput.player = new SilentSoundPlayer(clips.Select(c => c.Name), record: false);
             return null;
         }
         var player = new RaylibSoundPlayer(clips, DesktopSettings.VoicesPerClip);

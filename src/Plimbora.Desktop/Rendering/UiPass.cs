@@ -114,13 +114,12 @@ internal sealed class UiPass
         var bx = MathF.Min(border, r.width / 2f);
         var by = MathF.Min(border, r.height / 2f);
         var tb = sprite.BorderPixels;
-        var tw = sprite.Texture.Width;
-        var th = sprite.Texture.Height;
+        var src0 = sprite.Source;
         ReadOnlySpan<float> dx = [r.xMin, r.xMin + bx, r.xMax - bx, r.xMax];
         // Rows from the top, matching texture rows.
         ReadOnlySpan<float> dy = [r.yMax, r.yMax - by, r.yMin + by, r.yMin];
-        ReadOnlySpan<float> sx = [0f, tb, tw - tb, tw];
-        ReadOnlySpan<float> sy = [0f, tb, th - tb, th];
+        ReadOnlySpan<float> sx = [src0.X, src0.X + tb, src0.X + src0.Width - tb, src0.X + src0.Width];
+        ReadOnlySpan<float> sy = [src0.Y, src0.Y + tb, src0.Y + src0.Height - tb, src0.Y + src0.Height];
         for (var row = 0; row < 3; row++)
         {
             for (var col = 0; col < 3; col++)
@@ -188,10 +187,10 @@ internal sealed class UiPass
             var a = _sweep[i];
             var b = _sweep[i + 1];
             if (direction < 0) (a, b) = (b, a);
-            Vertex(centre, r, d);
-            Vertex(a, r, d);
-            Vertex(b, r, d);
-            Vertex(b, r, d);
+            Vertex(centre, r, d, sprite, textured);
+            Vertex(a, r, d, sprite, textured);
+            Vertex(b, r, d, sprite, textured);
+            Vertex(b, r, d, sprite, textured);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -199,12 +198,19 @@ internal sealed class UiPass
 
     private static float Wrap360(float degrees) => (degrees % 360f + 360f) % 360f;
 
-    private void Vertex(Vector2 p, Rect r, in UiDraw d)
+    private void Vertex(Vector2 p, Rect r, in UiDraw d, SpriteTexture sprite, bool textured)
     {
         var u = (p.X - r.xMin) / r.width;
         var v = (r.yMax - p.Y) / r.height;
         if (d.flipX) u = 1f - u;
         if (d.flipY) v = 1f - v;
+        if (textured)
+        {
+            // From the sprite's own 0–1 square to its rectangle on the atlas page.
+            var s = sprite.Source;
+            u = (s.X + u * s.Width) / sprite.Texture.Width;
+            v = (s.Y + v * s.Height) / sprite.Texture.Height;
+        }
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex2f(p.X * _k, -p.Y * _k);
     }

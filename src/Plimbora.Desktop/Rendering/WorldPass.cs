@@ -7,33 +7,56 @@ namespace Plimbora.Desktop.Rendering;
 internal sealed class WorldPass
 {
     private readonly ArtBook _art;
+    private string? _lastName;
+    private SpriteTexture _lastSprite;
+    private bool _lastFound;
 
     public WorldPass(ArtBook art) => _art = art;
 
     public void Draw(ReadOnlySpan<SpriteDraw> sprites, Camera camera)
     {
+        // The camera's placement, once per pass: the same mapping as Camera.WorldToScreenPoint.
         var ppu = camera.pixelsPerUnit;
+        var eye = camera.transform.position;
         var cameraTurn = camera.transform.eulerZ;
+        var (sin, cos) = MathF.SinCos(-cameraTurn * Mathf.Deg2Rad);
         var screenWidth = (float)Screen.width;
         var screenHeight = (float)Screen.height;
+        var centreX = screenWidth / 2f;
+        var centreY = screenHeight / 2f;
         foreach (ref readonly var d in sprites)
         {
-            if (!_art.TryGet(d.sprite, out var sprite)) continue;
+            if (!Lookup(d.sprite, out var sprite)) continue;
             var worldSize = d.worldSize;
             var width = MathF.Abs(worldSize.X) * ppu;
             var height = MathF.Abs(worldSize.Y) * ppu;
             if (width <= 0f || height <= 0f) continue;
-            var screen = camera.WorldToScreenPoint(d.position);
-            // Off screen: skip before it costs a quad (the radius covers any turn).
+            var dx = d.position.X - eye.X;
+            var dy = d.position.Y - eye.Y;
+            var x = (dx * cos - dy * sin) * ppu + centreX;
+            var y = (dx * sin + dy * cos) * ppu + centreY;
+            // Off screen: skip before it costs a quad (the reach covers any turn).
             var reach = (width + height) * 0.5f;
-            if (screen.X < -reach || screen.X > screenWidth + reach || screen.Y < -reach || screen.Y > screenHeight + reach) continue;
+            if (x < -reach || x > screenWidth + reach || y < -reach || y > screenHeight + reach) continue;
             var source = sprite.Source;
             if (d.flipX ^ (worldSize.X < 0)) source.Width = -source.Width;
             if (d.flipY ^ (worldSize.Y < 0)) source.Height = -source.Height;
-            var target = new Rectangle(screen.X, screenHeight - screen.Y, width, height);
+            var target = new Rectangle(x, screenHeight - y, width, height);
             // The engine turns anticlockwise with y up; raylib turns clockwise with y down.
             var turn = -(d.rotation - cameraTurn);
             Raylib.DrawTexturePro(sprite.Texture, source, target, new Vector2(width / 2f, height / 2f), turn, d.color.ToRaylib());
         }
+    }
+
+    // Runs of the same sprite are common (a board of cubes), so the last answer is kept.
+    private bool Lookup(string name, out SpriteTexture sprite)
+    {
+        if (!ReferenceEquals(name, _lastName))
+        {
+            _lastFound = _art.TryGet(name, out _lastSprite);
+            _lastName = name;
+        }
+        sprite = _lastSprite;
+        return _lastFound;
     }
 }

@@ -30,9 +30,6 @@ public sealed class FontBook : IDisposable
         Commit();
     }
 
-    /// <summary>Atlas reloads so far (for the frame loop's own check and tests).</summary>
-    public int Reloads { get; private set; }
-
     private static FontFace Open(string family, Func<string, string?> locate, string fallback)
     {
         var path = locate(family);
@@ -80,9 +77,9 @@ public sealed class FontBook : IDisposable
     /// <summary>Reloads the faces that met new codepoints; call once a frame, after preparing and before drawing.</summary>
     public void Commit()
     {
-        if (_latin.NeedsReload) { _latin.Reload(); Reloads++; }
-        if (_cjk.NeedsReload) { _cjk.Reload(); Reloads++; }
-        if (_hangul.NeedsReload) { _hangul.Reload(); Reloads++; }
+        _latin.Reload();
+        _cjk.Reload();
+        _hangul.Reload();
     }
 
     /// <summary>Width in pixels of <paramref name="text"/>[start, end) at <paramref name="size"/> pixels.</summary>

@@ -15,6 +15,7 @@ public sealed class DrawList
     private readonly List<UiDraw> _ui = new(128);
     private readonly List<SpriteDraw> _particles = new(256);
     private readonly List<Canvas> _canvases = new(8);
+    private readonly SpriteSorter _sorter = new();
     private int _sequence;
 
     /// <summary>The camera the world is seen through; null when the scene has none.</summary>
@@ -47,8 +48,8 @@ public sealed class DrawList
 
         var roots = Engine.World.Roots;
         for (var i = 0; i < roots.Count; i++) CollectWorld(roots[i]);
-        _sprites.Sort(SpriteDrawOrder.Comparison);
-        _particles.Sort(SpriteDrawOrder.Comparison);
+        _sorter.Sort(_sprites);
+        _sorter.Sort(_particles);
 
         Canvas.CollectRootCanvases(_canvases);
         for (var i = 0; i < _canvases.Count; i++)

@@ -13,7 +13,10 @@ public sealed class TweenArgs
     /// <summary>Seconds of scaled game time from start to end (one leg of a loop).</summary>
     public float time = DefaultTime;
 
-    /// <summary>Units per second; when above zero it decides the time from the distance to cover, and <see cref="time"/> is ignored.</summary>
+    /// <summary>
+    /// Units (degrees for rotations) per second; when above zero it decides the time from the distance to
+    /// cover and <see cref="time"/> is ignored. Shakes and punches have no distance and always use the time.
+    /// </summary>
     public float speed;
 
     /// <summary>Seconds to wait before the tween starts; its start values are taken when it starts.</summary>
@@ -34,7 +37,10 @@ public sealed class TweenArgs
     public GameObject? onStartTarget;
     public object? onStartParams;
 
-    /// <summary>Called every frame the tween advances. A value tween passes its current value instead of <see cref="onUpdateParams"/>.</summary>
+    /// <summary>
+    /// Called every frame the tween advances. A value tween passes its current value instead of
+    /// <see cref="onUpdateParams"/>. A call by name costs a reflective call a frame; engine code uses <see cref="updateAction"/>.
+    /// </summary>
     public string? onUpdate;
     public GameObject? onUpdateTarget;
     public object? onUpdateParams;

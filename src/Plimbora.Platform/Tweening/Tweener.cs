@@ -97,7 +97,8 @@ internal sealed class Tweener
             TweenSystem.ReplaceRunning(this);
         }
         CaptureStart();
-        _duration = args.speed > 0f ? Distance() / args.speed : Math.Max(0f, args.time);
+        var bySpeed = args.speed > 0f && kind is not (TweenKind.Shake or TweenKind.Punch);
+        _duration = bySpeed ? Distance() / args.speed : Math.Max(0f, args.time);
         if (_clock < 0) _clock = 0;
         Call(args.onStart, args.onStartTarget, args.onStartParams);
         if (!dead) Run(args.startAction);
