@@ -12,11 +12,19 @@ public static class CubePainters
         for (var colour = 1; colour <= Colours; colour++)
         {
             var c = colour;
+            art.Add(BoxName(c), 1f, 1f, canvas => Cube(canvas, Palette.Cube[c - 1], Symbol(c)));
+            // The engine's own showcase and bench draw the cubes by number.
             art.Add(NameOf(c), 1f, 1f, canvas => Cube(canvas, Palette.Cube[c - 1], Symbol(c)));
         }
     }
 
     public static string NameOf(int colour) => "cube" + colour.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The name the game's cube templates draw: "bluebox" to "yellowbox".</summary>
+    public static string BoxName(int colour) => ColourNames[Math.Clamp(colour, 1, Colours) - 1] + "box";
+
+    /// <summary>Cube colours by number, as the game names its templates.</summary>
+    public static readonly string[] ColourNames = ["blue", "green", "orange", "purple", "red", "yellow"];
 
     /// <summary>1 drop, 2 leaf, 3 diamond, 4 moon, 5 heart, 6 star.</summary>
     public static Shape Symbol(int colour) => colour switch
