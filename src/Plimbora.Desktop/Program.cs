@@ -26,8 +26,22 @@ public static class Program
         };
         var level = new Option<int?>("--level")
         {
-            Description = "Open level N directly (not available yet: the showcase opens instead).",
+            Description = "Open the play scene on level file N (content/Levels/N.json) directly; without it the engine showcase opens.",
             HelpName = "N",
+        };
+        var taps = new Option<string?>("--taps")
+        {
+            Description = "With --level: press on board cell ROW,COL (row 0 at the top, column 0 at the left) in frame FRAME (counted from 1) and release in the next frame, for each FRAME:ROW,COL of the list, e.g. \"40:3,2;120:5,5\". Frames must rise by at least 2. The engine then steps exactly 1/60 s a frame.",
+            HelpName = "FRAME:ROW,COL;...",
+        };
+        var dump = new Option<string?>("--dump")
+        {
+            Description = "With --level: when the program exits, write the board to PATH as JSON (each cell's tile, piece kind, colour, bubble layer and lock; moves left, score, the four target counts, state and busy counters). With --seed and --frames the same arguments give the same dump.",
+            HelpName = "PATH",
+        };
+        var benchPlay = new Option<bool>("--bench-play")
+        {
+            Description = "Open the play scene on a full " + PlayBench.Columns + " x " + PlayBench.Rows + " board, keep bursts and streaks running, print the time to the first drawn frame and the update and draw times per frame against the 16.7 ms budget, and exit.",
         };
         var bench = new Option<bool>("--bench")
         {
@@ -40,11 +54,27 @@ public static class Program
         };
         var root = new RootCommand("Plimbora: a portrait tap-to-blast puzzle game. Mouse is touch, Escape is Back, closing the window quits.")
         {
-            screenshot, frames, seed, level, bench, artSheet,
+            screenshot, frames, seed, level, taps, dump, bench, benchPlay, artSheet,
         };
         frames.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be at least 1.");
+        });
+        level.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is not { } n) return;
+            if (n < 1) r.AddError("--level must be at least 1.");
+            else if (!DesktopHost.HasLevel(n)) r.AddError($"--level {n}: there is no level file Levels/{n}.json in {Resources.ContentRoot}.");
+        });
+        taps.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } text && TapScript.TryParse(text, out var why) is null) r.AddError("--taps: " + why + ".");
+        });
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(level) is not null) return;
+            if (r.GetValue(taps) is not null) r.AddError("--taps needs --level: the taps land on a board.");
+            if (r.GetValue(dump) is not null) r.AddError("--dump needs --level: it writes the board.");
         });
         root.SetAction(parse => parse.GetValue(artSheet) is { } sheet ? Art.ArtSheet.Write(sheet) : DesktopHost.Run(new DesktopOptions
         {
@@ -52,7 +82,10 @@ public static class Program
             Frames = parse.GetValue(frames),
             Seed = parse.GetValue(seed),
             Level = parse.GetValue(level),
+            Taps = parse.GetValue(taps) is { } script ? TapScript.TryParse(script, out _) : null,
+            DumpPath = parse.GetValue(dump),
             Bench = parse.GetValue(bench),
+            BenchPlay = parse.GetValue(benchPlay),
         }));
         return root;
     }

@@ -2,6 +2,7 @@ using Plimbora.Desktop.Art;
 using Plimbora.Desktop.Audio;
 using Plimbora.Desktop.Rendering;
 using Plimbora.Desktop.Text;
+using Plimbora.Game.Data;
 using Plimbora.Game.Scenes;
 using Raylib_cs;
 
@@ -21,7 +22,8 @@ internal static class DesktopHost
         Log.SetFile(Path.Combine(DataFolder.Path, LogFileName));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The benchmark must not wait for the display.
-        Raylib.SetConfigFlags(options.Bench ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        var benchmark = options.Bench || options.BenchPlay;
+        Raylib.SetConfigFlags(benchmark ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(DesktopSettings.ScreenWidth, DesktopSettings.ScreenHeight, DesktopSettings.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -31,7 +33,7 @@ internal static class DesktopHost
         Raylib.SetWindowMinSize(DesktopSettings.MinimumWindowWidth, DesktopSettings.MinimumWindowHeight);
         // Escape is the game's Back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.Bench ? 0 : DesktopSettings.FramesPerSecond);
+        Raylib.SetTargetFPS(benchmark ? 0 : DesktopSettings.FramesPerSecond);
 
         Screen.width = DesktopSettings.ScreenWidth;
         Screen.height = DesktopSettings.ScreenHeight;
@@ -43,7 +45,9 @@ internal static class DesktopHost
         var device = StartAudio();
         try
         {
-            return options.Bench ? BenchMode.Run(renderer, art) : Play(options, renderer, device);
+            if (options.Bench) return BenchMode.Run(renderer, art);
+            if (options.BenchPlay) return PlayBench.Run(renderer, device);
+            return Play(options, renderer, device);
         }
         finally
         {
@@ -63,9 +67,8 @@ internal static class DesktopHost
         Input.Source = mouse;
         Engine.World.Draw = renderer.Draw;
 
-        if (options.Level is { } level) Console.WriteLine($"--level {level}: not available yet (the play scene does not exist yet); opening the showcase");
-        ShowcaseScene.Register();
-        SceneManager.LoadSceneNow(ShowcaseScene.Name);
+        if (options.Taps is { } taps) Input.Source = new TapScriptInput(taps, mouse);
+        OpenFirstScene(options.Level);
 
         var limit = options.FrameLimit;
         var frames = 0;
@@ -96,11 +99,25 @@ internal static class DesktopHost
             var last = limit is { } n && frames >= n;
             if (last && options.ScreenshotPath is { } path && !Screenshot(path)) exitCode = 1;
             Raylib.EndDrawing();
+            if (frames == 1) StartupClock.FirstFrameDrawn();
             if (last) break;
         }
+        if (options.DumpPath is { } dump && !BoardDump.Write(dump)) exitCode = 1;
         Engine.World.Quit();
         Input.Source = null;
         return exitCode;
+    }
+
+    /// <summary>Whether level file <paramref name="level"/> is in the content folder.</summary>
+    public static bool HasLevel(int level) => Resources.Exists(StageLoader.LevelFolder + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>The play scene on a level when one is asked for; otherwise the engine showcase.</summary>
+    internal static void OpenFirstScene(int? level)
+    {
+        ShowcaseScene.Register();
+        PlayScene.Register();
+        if (level is { } n) GameBootstrap.OpenLevel(n);
+        else SceneManager.LoadSceneNow(ShowcaseScene.Name);
     }
 
     /// <summary>Writes the frame just drawn (before it is shown, while the back buffer holds it) as a PNG.</summary>

@@ -11,12 +11,24 @@ public sealed record DesktopOptions
 
     public int? Seed { get; init; }
 
+    /// <summary>Open "Play" on this level file at once.</summary>
     public int? Level { get; init; }
+
+    /// <summary>Presses and releases on board cells at given frames.</summary>
+    public TapScript? Taps { get; init; }
+
+    /// <summary>Write the board as JSON here when the program exits.</summary>
+    public string? DumpPath { get; init; }
 
     public bool Bench { get; init; }
 
-    /// <summary>Automation runs step the engine by exactly one 60th of a second a frame, so a seed repeats the picture.</summary>
-    public bool FixedStep => Frames is not null || ScreenshotPath is not null;
+    public bool BenchPlay { get; init; }
+
+    /// <summary>
+    /// Automation runs step the engine by exactly one 60th of a second a frame, so a seed repeats the picture,
+    /// the taps land on the same frames and a dump repeats.
+    /// </summary>
+    public bool FixedStep => Frames is not null || ScreenshotPath is not null || Taps is not null || DumpPath is not null;
 
     public int? FrameLimit => ScreenshotPath is not null ? Frames ?? DesktopSettings.DefaultScreenshotFrames : Frames;
 }

@@ -13,7 +13,7 @@ public sealed partial class StageLoader : Behaviour
     public const int TargetSlots = 4;
     public const int StarScores = 3;
 
-    private const string LevelFolder = "Levels/";
+    public const string LevelFolder = "Levels/";
     private const string CanNotLoadLine = "Can not load level data";
 
     // Under debug with random: a level from 25 up to (not including) 500.

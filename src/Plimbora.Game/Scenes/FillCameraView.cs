@@ -1,0 +1,24 @@
+namespace Plimbora.Game.Scenes;
+
+/// <summary>Sizes its sprite to cover the camera's whole view every frame, whatever the zoom.</summary>
+public sealed class FillCameraView : Behaviour
+{
+    public Camera? view;
+
+    private SpriteRenderer? _renderer;
+
+    public override void Start()
+    {
+        _renderer = GetComponent<SpriteRenderer>();
+        Fit();
+    }
+
+    public override void LateUpdate() => Fit();
+
+    private void Fit()
+    {
+        if (_renderer is null || view is null || !Exists(view)) return;
+        var h = view.orthographicSize * 2f;
+        _renderer.size = new Vector2(h * view.aspect, h);
+    }
+}

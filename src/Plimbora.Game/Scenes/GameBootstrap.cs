@@ -1,0 +1,82 @@
+using Plimbora.Game.Data;
+using Plimbora.Game.Services;
+
+namespace Plimbora.Game.Scenes;
+
+/// <summary>
+/// Stands in for the start scene until it exists: registers every template once, creates the long-lived
+/// services once (settings with the start scene's values, saved progress, the level loader, the sound and
+/// music players and the canvas that carries the scene loader), and opens a level the way the start scene's
+/// first play does: set the level, load its file, load "Play".
+/// </summary>
+public static class GameBootstrap
+{
+    public const string ConfigurationName = "Configuration";
+    public const string CoreDataName = "CoreData";
+    public const string StageLoaderName = "StageLoader";
+    public const string AudioManagerName = "AudioManager";
+    public const string BackgroundMusicName = "BackgroundMusic";
+
+    private static bool _templatesRegistered;
+    private static GameObject? _services;
+
+    static GameBootstrap()
+    {
+        Engine.ResetHooks += () =>
+        {
+            _templatesRegistered = false;
+            _services = null;
+        };
+    }
+
+    /// <summary>Every template the play scene and its screens create, registered once per world.</summary>
+    public static void RegisterTemplates()
+    {
+        if (_templatesRegistered) return;
+        _templatesRegistered = true;
+        BoardTemplates.Register();
+        EffectTemplates.Register();
+        PopupTemplates.Register();
+        PlayUiTemplates.Register();
+    }
+
+    /// <summary>Creates the long-lived services unless they already exist; later calls change nothing.</summary>
+    public static void EnsureServices()
+    {
+        RegisterTemplates();
+        if (EngineObject.Exists(_services)) return;
+
+        var config = Service<Configuration>(ConfigurationName);
+        StartSceneValues.Apply(config);
+        _services = config.gameObject;
+        StartSceneValues.Apply(Service<CoreData>(CoreDataName));
+        Service<StageLoader>(StageLoaderName);
+        Service<AudioManager>(AudioManagerName);
+        Service<BackgroundMusic>(BackgroundMusicName);
+        PopupTemplates.CreateTransitionCanvas();
+    }
+
+    /// <summary>Opens "Play" on level file <paramref name="stage"/> at once (the host's first scene).</summary>
+    public static void OpenLevel(int stage)
+    {
+        EnsureServices();
+        PrepareLevel(stage);
+        SceneManager.LoadSceneNow(PlayScene.Name);
+    }
+
+    /// <summary>Chooses the level and reads its file, as every caller does before the play scene opens.</summary>
+    public static void PrepareLevel(int stage)
+    {
+        var loader = StageLoader.instance ?? throw new InvalidOperationException("The level loader does not exist; call EnsureServices first.");
+        loader.Stage = stage;
+        loader.LoadLevel();
+    }
+
+    // Each service keeps its own object across loads; the components do that themselves when they wake or start.
+    private static T Service<T>(string name) where T : Behaviour, new()
+    {
+        var go = new GameObject(name);
+        EngineObject.DontDestroyOnLoad(go);
+        return go.AddComponent<T>();
+    }
+}
