@@ -5,8 +5,10 @@ namespace Plimbora.Desktop.Audio;
 
 /// <summary>
 /// The sound bank on the audio device. A clip gets a few voices (raylib aliases) so repeats overlap; when all
-/// sound, the oldest is cut. Music is streamed from an in-memory WAV so it loops without a seam. Call
-/// <see cref="Update"/> once a frame to feed the stream and re-start looped effects.
+/// sound, the oldest is cut. Music is streamed from an in-memory WAV so it loops without a seam. Clips reach
+/// the device as the library makes them: <see cref="Update"/> (once a frame) moves the ready ones over, a few a
+/// frame, and a clip played before that is made or waited for on the spot. Update also feeds the music
+/// streams and re-starts looped effects.
 /// </summary>
 internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
 {
@@ -25,16 +27,46 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
         public int VoiceId;
     }
 
+    /// <summary>Clips moved from the library to the device per frame, so no frame pays for many.</summary>
+    private const int LoadsPerFrame = 8;
+
     private readonly Dictionary<string, EffectClip> _effects = new(StringComparer.Ordinal);
     private readonly Dictionary<string, MusicClip> _music = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _loaded = new(StringComparer.Ordinal);
+    private readonly SoundLibrary _library;
+    private readonly int _voicesPerClip;
+    private int _nextToLoad;
     private int _nextVoice;
 
-    public RaylibSoundPlayer(IReadOnlyList<SoundClip> clips, int voicesPerClip)
+    public RaylibSoundPlayer(SoundLibrary library, int voicesPerClip)
     {
-        foreach (var clip in clips)
+        _library = library;
+        _voicesPerClip = voicesPerClip;
+    }
+
+    /// <summary>Puts the clip on the device unless it is there already (made now when it is not ready).</summary>
+    private void Ensure(string name)
+    {
+        if (!_loaded.Add(name)) return;
+        var clip = _library.Get(name);
+        if (clip.IsMusic) LoadMusic(clip);
+        else LoadEffect(clip, _voicesPerClip);
+    }
+
+    private void LoadReady()
+    {
+        var names = _library.Names;
+        var loads = 0;
+        while (_nextToLoad < names.Count && loads < LoadsPerFrame)
         {
-            if (clip.IsMusic) LoadMusic(clip);
-            else LoadEffect(clip, voicesPerClip);
+            var name = names[_nextToLoad];
+            if (!_loaded.Contains(name))
+            {
+                if (!_library.IsReady(name)) return;
+                Ensure(name);
+                loads++;
+            }
+            _nextToLoad++;
         }
     }
 
@@ -82,10 +114,12 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
         _music[clip.Name] = new MusicClip { Music = music, Wav = memory };
     }
 
-    public bool Has(string clip) => _effects.ContainsKey(clip) || _music.ContainsKey(clip);
+    public bool Has(string clip) => _library.Has(clip);
 
     public SoundVoice Play(string clip, float volume = 1f, bool loop = false)
     {
+        if (!_library.Has(clip)) return SoundVoice.None;
+        Ensure(clip);
         volume = Math.Clamp(volume, 0f, 1f);
         if (_music.TryGetValue(clip, out var m))
         {
@@ -170,6 +204,7 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
     /// <summary>Feeds the music streams and re-starts looped effects that reached their end.</summary>
     public void Update()
     {
+        LoadReady();
         foreach (var m in _music.Values)
             if (m.VoiceId != 0) Raylib.UpdateMusicStream(m.Music);
         foreach (var e in _effects.Values)

@@ -4,6 +4,7 @@ using Plimbora.Desktop.Rendering;
 using Plimbora.Desktop.Text;
 using Plimbora.Game.Data;
 using Plimbora.Game.Scenes;
+using Plimbora.Game.Services;
 using Raylib_cs;
 
 namespace Plimbora.Desktop.Hosting;
@@ -39,10 +40,11 @@ internal static class DesktopHost
         Screen.height = DesktopSettings.ScreenHeight;
         if (options.Seed is { } seed) Random.InitState(seed);
 
+        // The sounds are made on worker threads while the art is painted.
+        var device = StartAudio();
         var art = ArtBook.Load(SpriteRegistry.CreateDefault(), DesktopSettings.ArtPixelsPerUnit);
         var fonts = new FontBook();
         var renderer = new Renderer(art, fonts);
-        var device = StartAudio();
         try
         {
             if (options.Bench) return BenchMode.Run(renderer, art);
@@ -108,6 +110,15 @@ internal static class DesktopHost
         return exitCode;
     }
 
+    private static IEnumerable<string> FirstSounds()
+    {
+        for (var t = BackgroundMusic.FirstPlayTrack; t <= BackgroundMusic.LastPlayTrack; t++) yield return SoundNames.Music[t];
+        yield return SoundNames.tap;
+        foreach (var n in SoundNames.itemCrush) yield return n;
+        foreach (var n in SoundNames.drop) yield return n;
+        foreach (var n in SoundNames.collectTarget) yield return n;
+    }
+
     /// <summary>Whether level file <paramref name="level"/> is in the content folder.</summary>
     public static bool HasLevel(int level) => Resources.Exists(StageLoader.LevelFolder + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
@@ -137,7 +148,7 @@ internal static class DesktopHost
     /// <summary>The sound bank on the audio device; without a device, sounds go nowhere after one log line.</summary>
     private static RaylibSoundPlayer? StartAudio()
     {
-        var clips = SoundBank.Synthesise(DesktopSettings.SampleRate);
+        var library = new SoundLibrary(SoundBank.Cues, DesktopSettings.SampleRate);
         // raylib's own complaints about a missing device would be several lines; ours is one.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
@@ -145,10 +156,12 @@ internal static class DesktopHost
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Info("No audio device; the game plays silently");
-            AudioOutput.player = new SilentSoundPlayer(clips.Select(c => c.Name), record: false);
+            AudioOutput.player = new SilentSoundPlayer(library.Names, record: false);
             return null;
         }
-        var player = new RaylibSoundPlayer(clips, DesktopSettings.VoicesPerClip);
+        // What a level plays in its first seconds is made first; the rest follows while the game runs.
+        library.StartMaking(FirstSounds());
+        var player = new RaylibSoundPlayer(library, DesktopSettings.VoicesPerClip);
         AudioOutput.player = player;
         return player;
     }
