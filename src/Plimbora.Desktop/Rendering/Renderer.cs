@@ -6,7 +6,8 @@ using Raylib_cs;
 namespace Plimbora.Desktop.Rendering;
 
 /// <summary>
-/// Draws a frame from the engine's draw list: the world through the main camera, then the canvases, then
+/// Draws a frame from the engine's draw list: the world through the main camera (a sorting layer with masks
+/// clipped to them), then the canvases, then the overlay render layer (icons flying to a panel), then
 /// particles, then the stand-in advertisement. Everything is drawn in the logical screen's pixels and scaled
 /// into the letterboxed part of the window.
 /// </summary>
@@ -41,9 +42,15 @@ internal sealed class Renderer
         Raylib.BeginMode2D(new Camera2D(new Vector2(Letterbox.OffsetX, Letterbox.OffsetY), Vector2.Zero, 0f, Letterbox.Scale));
         Raylib.DrawRectangle(0, 0, Screen.width, Screen.height, _list.background.ToRaylib());
         var camera = _list.camera;
-        if (camera is not null) _world.Draw(_list.sprites, camera);
+        var sprites = _list.sprites;
+        var overlay = FirstOverlay(sprites);
+        if (camera is not null) DrawClippedByLayer(sprites[..overlay], camera);
         _ui.Draw(_list.ui, _list.canvasScale);
-        if (camera is not null) _world.Draw(_list.particles, camera);
+        if (camera is not null)
+        {
+            _world.Draw(sprites[overlay..], camera);
+            _world.Draw(_list.particles, camera);
+        }
         Ads.Draw(_list.canvasScale);
         Raylib.EndMode2D();
         Raylib.EndScissorMode();
@@ -55,6 +62,53 @@ internal sealed class Renderer
         _list.Build();
         var camera = _list.camera;
         if (camera is not null) _world.Draw(_list.sprites, camera);
+    }
+
+    /// <summary>The sorter puts the overlay render layer last; this is where it begins.</summary>
+    private static int FirstOverlay(ReadOnlySpan<SpriteDraw> sprites)
+    {
+        var i = sprites.Length;
+        while (i > 0 && sprites[i - 1].renderLayer == SortingLayers.OverlayRenderLayer) i--;
+        return i;
+    }
+
+    /// <summary>Sprites come sorted by sorting layer, so each layer is one run, drawn inside its masks' rectangle when it has masks.</summary>
+    private void DrawClippedByLayer(ReadOnlySpan<SpriteDraw> sprites, Camera camera)
+    {
+        var start = 0;
+        while (start < sprites.Length)
+        {
+            var layer = sprites[start].sortingLayer;
+            var end = start + 1;
+            while (end < sprites.Length && sprites[end].sortingLayer == layer) end++;
+            var run = sprites[start..end];
+            if (_list.TryGetClip(layer, out var world))
+            {
+                if (SetClip(WorldToCanvas(world, camera))) _world.Draw(run, camera);
+                SetClip(null);
+            }
+            else
+            {
+                _world.Draw(run, camera);
+            }
+            start = end;
+        }
+    }
+
+    /// <summary>The canvas rectangle (reference pixels, y up) covering a world rectangle as the camera shows it.</summary>
+    private Rect WorldToCanvas(Rect world, Camera camera)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        Span<Vector2> corners = [world.min, new(world.xMax, world.yMin), world.max, new(world.xMin, world.yMax)];
+        foreach (var c in corners)
+        {
+            var screen = camera.WorldToScreenPoint(c);
+            min = Vector2.Min(min, screen);
+            max = Vector2.Max(max, screen);
+        }
+        var k = _list.canvasScale;
+        return Rect.MinMax(min / k, max / k);
     }
 
     // Every codepoint of the frame is known before the first glyph is drawn, so the atlas reloads at most once.

@@ -16,6 +16,8 @@ public sealed class DrawList
     private readonly List<SpriteDraw> _particles = new(256);
     private readonly List<Canvas> _canvases = new(8);
     private readonly SpriteSorter _sorter = new();
+    private readonly Rect[] _clips = new Rect[SortingLayers.Names.Count];
+    private readonly bool[] _clipped = new bool[SortingLayers.Names.Count];
     private int _sequence;
 
     /// <summary>The camera the world is seen through; null when the scene has none.</summary>
@@ -40,6 +42,7 @@ public sealed class DrawList
         _sprites.Clear();
         _ui.Clear();
         _particles.Clear();
+        Array.Clear(_clipped);
         _sequence = 0;
         camera = Camera.main;
         background = camera?.backgroundColor ?? Color.black;
@@ -75,6 +78,9 @@ public sealed class DrawList
                 case ParticleBurst { enabled: true } b when b.particleCount > 0 && !string.IsNullOrEmpty(b.sprite):
                     AddParticles(b, t, go.layer);
                     break;
+                case SpriteMask { enabled: true } m:
+                    AddMask(m, t);
+                    break;
             }
         }
         var children = t.children;
@@ -100,6 +106,30 @@ public sealed class DrawList
             sequence = _sequence++,
         });
     }
+
+    /// <summary>
+    /// The world rectangle the sprites of a sorting layer are clipped to this frame: the bounds of its active
+    /// masks; false when the layer has none.
+    /// </summary>
+    public bool TryGetClip(int sortingLayer, out Rect worldRect)
+    {
+        var known = sortingLayer >= 0 && sortingLayer < _clipped.Length && _clipped[sortingLayer];
+        worldRect = known ? _clips[sortingLayer] : default;
+        return known;
+    }
+
+    private void AddMask(SpriteMask m, Transform t)
+    {
+        var s = t.lossyScale;
+        var half = new Vector2(MathF.Abs(m.size.X * s.X), MathF.Abs(m.size.Y * s.Y)) / 2f;
+        var p = t.position;
+        var rect = Rect.MinMax(new Vector2(p.X, p.Y) - half, new Vector2(p.X, p.Y) + half);
+        var layer = m.sortingLayerIndex;
+        _clips[layer] = _clipped[layer] ? Union(_clips[layer], rect) : rect;
+        _clipped[layer] = true;
+    }
+
+    private static Rect Union(Rect a, Rect b) => Rect.MinMax(Vector2.Min(a.min, b.min), Vector2.Max(a.max, b.max));
 
     private void AddParticles(ParticleBurst b, Transform t, int layer)
     {
