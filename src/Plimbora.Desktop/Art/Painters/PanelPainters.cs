@@ -118,11 +118,14 @@ public static class PanelPainters
         ToyStyle.Symbol(c, PiecePainters.LineIcon(Vector2.Zero, 0.34f).Bounded(0f, 0f, 0.4f), colour, 0.02f);
     }
 
-    /// <summary>The play scene's backdrop: a soft sky-to-lilac wash with blurred toy-coloured bubbles. Stretched to the screen.</summary>
+    /// <summary>
+    /// The play scene's backdrop: a soft sky-to-lilac wash with blurred toy-coloured bubbles, to be stretched a
+    /// little past the screen's edges (its corners are rounded off like every sprite's).
+    /// </summary>
     public static void Background(SpriteCanvas c)
     {
         var e = c.Extent;
-        var all = RoundedBox(0f, 0f, e.X * 2f + 0.1f, e.Y * 2f + 0.1f, 0f);
+        var all = RoundedBox(0f, 0f, e.X * 2f, e.Y * 2f, 0.08f);
         c.Fill(all, Paints.Vertical(Palette.Rgb(0x8FD3FF), Palette.Rgb(0xC7B5FF), e.Y, -e.Y));
         var random = new System.Random(4242);
         for (var k = 0; k < 14; k++)
@@ -130,7 +133,8 @@ public static class PanelPainters
             var at = new Vector2((float)(random.NextDouble() * 2 - 1) * e.X, (float)(random.NextDouble() * 2 - 1) * e.Y);
             var r = 0.05f + (float)random.NextDouble() * 0.1f;
             var colour = k % 3 == 0 ? Palette.White : Palette.Cube[k % 6];
-            c.Shadow(Circle(at, r), Vector2.Zero, 0.06f, Palette.Light(colour, 0.5f).Fade(0.22f));
+            var glow = Palette.Light(colour, 0.5f);
+            c.Fill(Intersect(all, Circle(at, r + 0.06f)), Paints.Radial(at, r + 0.06f, glow.Fade(0.25f), glow.Fade(0f)));
         }
     }
 }
