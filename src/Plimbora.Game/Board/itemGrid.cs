@@ -24,6 +24,10 @@ public partial class itemGrid : Behaviour
     /// <summary>Collection boxes hang this far below their exit cell.</summary>
     public const float CollectibleBoxOffset = -0.76f;
 
+    /// <summary>Level numbers above <c>maxLevel</c> replay the level files this much lower, per edition.</summary>
+    public const int ZorvbLevelOffset = 1448;
+    public const int DazzwLevelOffset = 1262;
+
     // ----- cells -----
     public List<Node> nodes = new();
     public Vector3 firstNodePosition;
@@ -200,8 +204,8 @@ public partial class itemGrid : Behaviour
         var config = Configuration.instance;
         var opened = CoreData.instance?.GetOpendedLevel() ?? 1;
         if (config is null || opened <= config.maxLevel) return stage;
-        if (config.Zorvb) return stage + Configuration.ZorvbLevelOffset;
-        if (config.Dazzw) return stage + Configuration.DazzwLevelOffset;
+        if (config.Zorvb) return stage + ZorvbLevelOffset;
+        if (config.Dazzw) return stage + DazzwLevelOffset;
         return stage;
     }
 

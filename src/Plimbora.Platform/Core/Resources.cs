@@ -104,6 +104,8 @@ public static class Resources
     {
         Prefabs.Clear();
         TextCache.Clear();
+        // A run that pointed the content elsewhere (a test's own level files) does not leak into the next.
+        ContentRoot = FindContentRoot();
     }
 
     private static string FindContentRoot()

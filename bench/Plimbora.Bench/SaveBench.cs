@@ -1,0 +1,50 @@
+using BenchmarkDotNet.Attributes;
+using Plimbora.Game.Data;
+using Plimbora.Platform.Hosting;
+
+namespace Plimbora.Bench;
+
+/// <summary>A whole save of the progress: JSON text, container, atomic replace with backup. Goal: under 1 ms.</summary>
+[MemoryDiagnoser]
+public class SaveBench
+{
+    private CoreData _core = null!;
+    private string _folder = "";
+    private int _coins;
+
+    /// <summary>Won levels on record: an early player and one who finished the map.</summary>
+    [Params(20, 500)]
+    public int Levels { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _folder = Path.Combine(Path.GetTempPath(), "plimbora-bench-" + Guid.NewGuid().ToString("N"));
+        var host = new HeadlessHost(dataFolder: _folder);
+        _core = new GameObject("CoreData").AddComponent<CoreData>();
+        host.Step();
+        for (var level = 1; level <= Levels; level++)
+        {
+            _core.levelStatistics.Add(new System.Text.Json.Nodes.JsonObject
+            {
+                [Configuration.level_number] = level,
+                [Configuration.level_score] = 2000 + 37 * level,
+                [Configuration.level_star] = 1 + level % 3,
+            });
+        }
+    }
+
+    [Benchmark(Baseline = true)]
+    public void WholeSave() => _core.SavePlayerCoin(++_coins);
+
+    /// <summary>The part before the disk: the JSON text and its container.</summary>
+    [Benchmark]
+    public byte[] TextAndContainer() => NrbfStringRecord.Write(_core.PrepareGameData());
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        try { Directory.Delete(_folder, recursive: true); }
+        catch (IOException) { }
+    }
+}

@@ -1,0 +1,12 @@
+namespace Plimbora.Game.Services;
+
+// TEMPORARY placeholders for the platform services.
+public static class AdsManager
+{
+    public static void ShowBanner() { }
+}
+
+public static class NotificationsSetup
+{
+    public static void NotificationLifeCall() { }
+}
