@@ -61,11 +61,16 @@ internal static class ArtSheet
         try
         {
             var registry = SpriteRegistry.CreateDefault();
+            var ppu = DesktopSettings.ArtPixelsPerUnit;
+            // First as at start (code not yet compiled), then the painting alone once more.
             var watch = System.Diagnostics.Stopwatch.StartNew();
-            using var book = ArtBook.Load(registry, DesktopSettings.ArtPixelsPerUnit);
+            using var book = ArtBook.Load(registry, ppu);
+            var loadMs = watch.ElapsedMilliseconds;
+            watch.Restart();
+            BakedSprite.BakeAll(registry.All, ppu);
             var paintMs = watch.ElapsedMilliseconds;
             var written = Compose(registry, book, Path.GetFullPath(path));
-            Console.WriteLine($"Art book: {registry.All.Count} sprites painted and uploaded in {paintMs} ms at {DesktopSettings.ArtPixelsPerUnit} pixels per unit");
+            Console.WriteLine($"Art book: {registry.All.Count} sprites at {ppu} pixels per unit painted and uploaded in {loadMs} ms as at start; painting alone takes {paintMs} ms on {Environment.ProcessorCount} cores");
             var missing = ArtCoverage.Missing(registry);
             foreach (var name in missing) Console.Error.WriteLine($"No painter for sprite {name}");
             if (!written) Console.Error.WriteLine($"The sheet could not be written to {path}");

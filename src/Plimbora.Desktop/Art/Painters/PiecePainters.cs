@@ -13,8 +13,8 @@ public static class PiecePainters
     public static readonly Shape CubeFace = RoundedBox(0f, 0.03f, 0.84f, 0.84f, 0.2f);
 
     /// <summary>Where a hint badge sits: the cube's top right corner, clear of its symbol.</summary>
-    public static readonly Vector2 BadgeCentre = new(0.27f, 0.28f);
-    public const float BadgeRadius = 0.15f;
+    public static readonly Vector2 BadgeCentre = new(0.28f, 0.29f);
+    public const float BadgeRadius = 0.16f;
 
     public static void Register(SpriteRegistry art)
     {
