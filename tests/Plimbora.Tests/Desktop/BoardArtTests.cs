@@ -16,8 +16,8 @@ public class BoardArtTests
     {
         _ = new HeadlessHost();
         var names = ArtCoverage.TemplateSprites();
-        // The list comes from the game itself; these stand for its families (tiles, frame pieces, faces, blockers, toys).
-        Assert.Superset(new HashSet<string> { "tile_dark", "border_left_top_bevel_bottom_corner", "yellowbox", "face_6", "hint_hunter", "toymine_6e", "lego_box_6d", "waffle_3b", "toy_20", "Locked", "quimble", "booster_active" }, names.ToHashSet());
+        // The list comes from the game itself; these stand for its families (tiles, frame pieces, faces, blockers, toys, panels).
+        Assert.Superset(new HashSet<string> { "tile_dark", "border_left_top_bevel_bottom_corner", "yellowbox", "face_6", "hint_hunter", "toymine_6e", "lego_box_6d", "waffle_3b", "toy_20", "Locked", "quimble", "booster_active", "moves_ring_fill", "star_gold", "button_close" }, names.ToHashSet());
         var missing = names.Where(n => !Registry.Contains(n)).ToList();
         Assert.True(missing.Count == 0, "no painter for " + string.Join(", ", missing));
     }

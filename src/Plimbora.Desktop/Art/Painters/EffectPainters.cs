@@ -23,7 +23,6 @@ public static class EffectPainters
         art.Add("fx_bomb_burst", 1.6f, 1.6f, BombBurst);
         art.Add("fx_smoke", 0.6f, 0.6f, Smoke);
         art.Add("fx_glow_star", 0.7f, 0.7f, GlowStar);
-        art.Add("fx_ring", 1f, 1f, Ring);
         art.Add("fx_ice_shard", 0.36f, 0.36f, IceShard);
         art.Add("fx_ring_piece", 0.4f, 0.4f, RingPiece);
     }
@@ -76,7 +75,7 @@ public static class EffectPainters
         c.Fill(Star(new Vector2(0f, -0.01f), 0.12f, 0.05f).Grow(0.01f), Palette.White.Fade(0.9f));
     }
 
-    /// <summary>A thin glowing ring: the arrival pulse on the goal panel.</summary>
+    /// <summary>A thin glowing ring: the pulse of a spent move or an arrival on the goal panel.</summary>
     public static void Ring(SpriteCanvas c)
     {
         var ring = Circle(0f, 0f, 0.38f).Outline(0.05f);
