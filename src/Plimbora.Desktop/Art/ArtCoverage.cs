@@ -1,3 +1,4 @@
+using System.Reflection;
 using Plimbora.Game.Scenes;
 
 namespace Plimbora.Desktop.Art;
@@ -7,15 +8,14 @@ public static class ArtCoverage
 {
     /// <summary>
     /// Every sprite the game's templates name: each template's own sprite, the sprites of the renderers, images
-    /// and particle bursts it builds (made once to look), and the cube faces. The templates are registered here;
-    /// a template registered earlier under the same path by anything else is not counted.
+    /// and particle bursts it builds (made once to look), and the cube faces. The templates are registered here,
+    /// by every "…Templates" class of the game's scenes that has a <c>Register()</c>, so a new family is counted
+    /// without a change here; a template registered earlier under the same path by anything else is not counted.
     /// </summary>
     public static IReadOnlyList<string> TemplateSprites()
     {
         var before = Resources.AllPrefabs.ToDictionary(p => p.Path, StringComparer.Ordinal);
-        BoardTemplates.Register();
-        PlayUiTemplates.Register();
-        PopupTemplates.Register();
+        foreach (var register in TemplateRegistrations()) register();
         var names = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var p in Resources.AllPrefabs.ToList())
         {
@@ -29,6 +29,19 @@ public static class ArtCoverage
         }
         foreach (var face in BoardTemplates.CubeFaces) Add(names, face);
         return names.ToList();
+    }
+
+    /// <summary>The <c>Register()</c> of each template family in the game's scenes, in name order.</summary>
+    public static IEnumerable<Action> TemplateRegistrations()
+    {
+        var scenes = typeof(BoardTemplates);
+        return scenes.Assembly.GetTypes()
+            .Where(t => t.Namespace == scenes.Namespace && t.Name.EndsWith("Templates", StringComparison.Ordinal))
+            .OrderBy(t => t.Name, StringComparer.Ordinal)
+            .Select(t => t.GetMethod("Register", BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes))
+            .Where(m => m is not null)
+            .Select(m => (Action)m!.CreateDelegate(typeof(Action)))
+            .ToList();
     }
 
     public static IReadOnlyList<string> Missing(SpriteRegistry registry) => TemplateSprites().Where(n => !registry.Contains(n)).ToList();

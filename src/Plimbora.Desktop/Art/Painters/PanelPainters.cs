@@ -18,6 +18,9 @@ public static class PanelPainters
         art.Add("progress_fill", 2f, 0.3f, ProgressFill, border: 0.14f);
         art.Add("star_empty", 1f, 1f, EmptyStar);
         art.Add("star_gold", 1f, 1f, UiPainters.Star);
+        // The star flying to the top panel is drawn under the name of its template as well.
+        art.Add("StarGold", 1f, 1f, UiPainters.Star);
+        art.Add("StarGoldFX", 1f, 1f, GoldTrail);
         art.Add("tick", 1f, 1f, Tick);
         art.Add("moves_ring", 1f, 1f, EffectPainters.Ring);
         art.Add("popup_panel", 3f, 2f, PopupPanel, border: 0.6f);
@@ -95,6 +98,14 @@ public static class PanelPainters
         var bar = RoundedBox(0f, 0f, e.X * 2f - 0.08f, e.Y * 2f - 0.08f, e.Y - 0.04f);
         c.Fill(bar, Paints.Vertical(Palette.Light(Palette.ButtonGreen, 0.35f), Palette.ButtonGreenDeep, e.Y, -e.Y));
         ToyStyle.Gloss(c, RoundedBox(0f, 0.035f, e.X * 2f - 0.24f, 0.04f, 0.02f), 0.055f, 0.015f, 0.6f);
+    }
+
+    /// <summary>The glitter trailing a flying gold star.</summary>
+    public static void GoldTrail(SpriteCanvas c)
+    {
+        c.Fill(Circle(0f, 0f, 0.42f), Paints.Radial(Vector2.Zero, 0.42f, Palette.Gold.Fade(0.55f), Palette.Gold.Fade(0f)));
+        foreach (var (at, size) in new[] { (new Vector2(-0.15f, 0.12f), 0.12f), (new Vector2(0.16f, -0.08f), 0.09f), (new Vector2(0.02f, -0.22f), 0.07f), (Vector2.Zero, 0.15f) })
+            c.Fill(Star(at, size, size * 0.25f, 4).Bounded(at, size), Palette.White.Fade(0.95f));
     }
 
     /// <summary>A star not yet earned: a soft violet hollow.</summary>
