@@ -61,11 +61,16 @@ internal static class ArtSheet
         try
         {
             var registry = SpriteRegistry.CreateDefault();
+            var ppu = DesktopSettings.ArtPixelsPerUnit;
+            // First as at start (code not yet compiled), then the painting alone once more.
             var watch = System.Diagnostics.Stopwatch.StartNew();
-            using var book = ArtBook.Load(registry, DesktopSettings.ArtPixelsPerUnit);
+            using var book = ArtBook.Load(registry, ppu);
+            var loadMs = watch.ElapsedMilliseconds;
+            watch.Restart();
+            BakedSprite.BakeAll(registry.All, ppu);
             var paintMs = watch.ElapsedMilliseconds;
             var written = Compose(registry, book, Path.GetFullPath(path));
-            Console.WriteLine($"Art book: {registry.All.Count} sprites painted and uploaded in {paintMs} ms at {DesktopSettings.ArtPixelsPerUnit} pixels per unit");
+            Console.WriteLine($"Art book: {registry.All.Count} sprites at {ppu} pixels per unit painted and uploaded in {loadMs} ms as at start; painting alone takes {paintMs} ms on {Environment.ProcessorCount} cores");
             var missing = ArtCoverage.Missing(registry);
             foreach (var name in missing) Console.Error.WriteLine($"No painter for sprite {name}");
             if (!written) Console.Error.WriteLine($"The sheet could not be written to {path}");
@@ -104,9 +109,12 @@ internal static class ArtSheet
                 var centre = new Vector2(x + CellWidth / 2f, y + 6 + SpriteBox / 2f);
                 Raylib.DrawTexturePro(sprite.Texture, sprite.Source, new Rectangle(centre.X - w / 2f, centre.Y - h / 2f, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
             }
-            var label = d.Name.Length > 22 ? d.Name[..21] + "…" : d.Name;
-            var textWidth = Raylib.MeasureText(label, LabelSize);
-            Raylib.DrawText(label, x + (CellWidth - textWidth) / 2, y + SpriteBox + 14, LabelSize, Ink);
+            var lines = Wrap(d.Name);
+            for (var l = 0; l < lines.Count; l++)
+            {
+                var textWidth = Raylib.MeasureText(lines[l], LabelSize);
+                Raylib.DrawText(lines[l], x + (CellWidth - textWidth) / 2, y + SpriteBox + 10 + l * (LabelSize + 2), LabelSize, Ink);
+            }
         }
         Raylib.EndTextureMode();
         var image = Raylib.LoadImageFromTexture(target.Texture);
@@ -171,6 +179,23 @@ internal static class ArtSheet
         foreach (var (name, p) in overlays) Put(name, p);
         Put("quimble", At(rows - 1, 2) + new Vector2(0, -0.76f));
         Put("quimble", At(rows - 1, 7) + new Vector2(0, -0.76f));
+    }
+
+    // Long names break after an underscore so they fit under their picture.
+    private static List<string> Wrap(string name)
+    {
+        const int width = 20;
+        var lines = new List<string>();
+        var rest = name;
+        while (rest.Length > width)
+        {
+            var cut = rest.LastIndexOf('_', width);
+            if (cut <= 0) cut = width - 1;
+            lines.Add(rest[..(cut + 1)]);
+            rest = rest[(cut + 1)..];
+        }
+        lines.Add(rest);
+        return lines;
     }
 
     private static string End(bool diagonal, bool beside, string bevel, string straight, string corner) => diagonal ? bevel : beside ? straight : corner;

@@ -226,9 +226,11 @@ public static class BlockerPainters
     /// <summary>A bubble-wrap layer over the tile: more layers, deeper tint and more rims.</summary>
     public static void Waffle(SpriteCanvas c, int layers, Vector4 tint)
     {
-        var sheet = RoundedBox(0f, 0f, 0.95f, 0.95f, 0.14f);
-        var strength = 0.35f + 0.2f * layers;
+        var sheet = RoundedBox(0f, 0f, 0.96f, 0.96f, 0.12f);
+        var strength = 0.25f + 0.22f * layers;
         c.Fill(sheet, Paints.Vertical(Palette.Light(tint, 0.35f).Fade(strength), tint.Fade(strength + 0.05f), 0.47f, -0.47f));
+        // The edge a piece on the cell leaves in view deepens with every layer.
+        c.Fill(Subtract(sheet, sheet.Grow(-0.05f)), Palette.Dark(tint, 0.1f * layers).Fade(0.35f + 0.2f * layers));
         for (var k = 0; k < layers; k++)
             c.Fill(sheet.Grow(-0.025f - k * 0.04f).Outline(0.016f), Palette.White.Fade(0.75f));
         const float pitch = 0.27f;

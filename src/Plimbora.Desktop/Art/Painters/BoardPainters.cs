@@ -26,8 +26,9 @@ public static class BoardPainters
     private const float InnerShadow = 0.05f;
     private const float Rounding = 0.08f;
 
-    // Neighbouring pieces' wedges overlap by this much, so no anti-aliased seam shows where they meet.
-    private const float Seam = 0.008f;
+    // Neighbouring pieces' frames overlap by this much, so no anti-aliased seam shows where they meet; their
+    // soft shadows meet edge to edge instead, so the overlap does not darken.
+    private const float Seam = 0.016f;
 
     private const float Half = Cell / 2f;
     private const float Far = 3f * Half;
@@ -101,9 +102,8 @@ public static class BoardPainters
                 break;
         }
         var frame = new FrameGeometry(left, right);
-        Shape zone = p => frame.Zone(toTop(p));
         Func<Vector2, float> depth = p => frame.Distance(toTop(p));
-        Shape Band(float from, float to) => Intersect(zone, p =>
+        Shape Band(float from, float to, float seam = 0f) => Intersect(p => frame.Zone(toTop(p), seam), p =>
         {
             var d = depth(p);
             return MathF.Max(from - d, d - to);
@@ -120,7 +120,7 @@ public static class BoardPainters
             var t = Math.Clamp(1f - (-FrameInset - depth(p)) / InnerShadow, 0f, 1f);
             return ToyPalette.FrameDeep.Fade(0.2f * t * t);
         });
-        c.Fill(Band(-FrameInset, FrameWidth), p => FrameColour(depth(p)));
+        c.Fill(Band(-FrameInset, FrameWidth, Seam), p => FrameColour(depth(p)));
     }
 
     /// <summary>Across the frame: a white lip over the tiles, then violet deepening outwards.</summary>
@@ -179,14 +179,14 @@ public static class BoardPainters
         }
 
         /// <summary>Negative inside the wedge of the frame this piece paints.</summary>
-        public float Zone(Vector2 q) => MathF.Max(EndZone(q, _left), EndZone(new Vector2(-q.X, q.Y), _right));
+        public float Zone(Vector2 q, float seam) => MathF.Max(EndZone(q, _left, seam), EndZone(new Vector2(-q.X, q.Y), _right, seam));
 
-        // The left end's limit; the right end is the same mirrored.
-        private static float EndZone(Vector2 q, BorderEnd end)
+        // The left end's limit, reaching <paramref name="seam"/> past the line shared with the neighbouring piece; the right end is the same mirrored.
+        private static float EndZone(Vector2 q, BorderEnd end, float seam)
         {
-            var across = -(q.X + Half) - Seam;
-            var diagonalOut = -((q.X + Half) + (q.Y - Half)) / MathF.Sqrt(2f) - Seam;
-            var diagonalIn = -((q.X + Half) - (q.Y - Half)) / MathF.Sqrt(2f) - Seam;
+            var across = -(q.X + Half) - seam;
+            var diagonalOut = -((q.X + Half) + (q.Y - Half)) / MathF.Sqrt(2f) - seam;
+            var diagonalIn = -((q.X + Half) - (q.Y - Half)) / MathF.Sqrt(2f) - seam;
             return end switch
             {
                 BorderEnd.Straight => across,

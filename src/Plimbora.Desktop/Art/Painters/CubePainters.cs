@@ -47,6 +47,8 @@ public static class CubePainters
         c.Fill(face, Paints.Vertical(Palette.Light(colour, 0.3f), colour, 0.45f, -0.2f));
         var gloss = RoundedBox(0f, 0.25f, 0.66f, 0.26f, 0.13f);
         c.Fill(gloss, Paints.Vertical(Palette.White.Fade(0.5f), Palette.White.Fade(0.05f), 0.38f, 0.12f));
+        // Symbols stay within a quarter unit of the middle.
+        symbol = symbol.Bounded(0f, 0f, 0.3f);
         c.Shadow(symbol, new Vector2(0f, -0.025f), 0.025f, Palette.Dark(colour, 0.45f).Fade(0.7f));
         c.Fill(symbol, Palette.White);
     }

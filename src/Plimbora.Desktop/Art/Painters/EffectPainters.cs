@@ -17,13 +17,13 @@ public static class EffectPainters
         {
             var n = colour;
             art.Add("fx_shard_" + n, 0.4f, 0.4f, c => Shard(c, ToyPalette.Cube(n), CubePainters.Symbol(n)));
-            art.Add("fx_streak_" + n, 2.4f, 0.5f, c => Streak(c, ToyPalette.Cube(n)));
         }
-        art.Add("fx_streak", 2.4f, 0.5f, c => Streak(c, Palette.White));
-        art.Add("fx_bomb_burst", 1.6f, 1.6f, BombBurst);
+        // The blasts of line breakers: a column's length, turned for rows and diagonals; the wide one spans three columns.
+        art.Add("StripeAnim1", StreakWidth, StreakLength, c => Streak(c, ToyPalette.Cube(1), 0.05f, 0.16f));
+        art.Add("BigStripeAnim1", BigStreakWidth, StreakLength, c => Streak(c, ToyPalette.Cube(1), 0.28f, 0.6f));
+        art.Add("fx_bomb_burst", 1.5f, 1.5f, BombBurst);
         art.Add("fx_smoke", 0.6f, 0.6f, Smoke);
         art.Add("fx_glow_star", 0.7f, 0.7f, GlowStar);
-        art.Add("fx_ring", 1f, 1f, Ring);
         art.Add("fx_ice_shard", 0.36f, 0.36f, IceShard);
         art.Add("fx_ring_piece", 0.4f, 0.4f, RingPiece);
     }
@@ -39,21 +39,37 @@ public static class EffectPainters
         if (symbol is not null) ToyStyle.Symbol(c, symbol.Scale(0.4f).Bounded(0f, 0f, 0.1f), colour, 0.01f);
     }
 
-    /// <summary>The blast of a row or column breaker: a glowing beam with a white core, tapering at both ends.</summary>
-    public static void Streak(SpriteCanvas c, Vector4 colour)
+    public const float StreakLength = 10f;
+    public const float StreakWidth = 0.6f;
+    public const float BigStreakWidth = 1.9f;
+
+    /// <summary>
+    /// A line breaker's blast: a white-hot core in a coloured glow, along y, fading towards both ends. One fill
+    /// with the glow worked out per pixel keeps this long sprite quick to paint.
+    /// </summary>
+    public static void Streak(SpriteCanvas c, Vector4 colour, float core, float glow)
     {
-        var beam = Capsule(new Vector2(-1f, 0f), new Vector2(1f, 0f), 0.16f);
-        c.Shadow(beam, Vector2.Zero, 0.09f, colour.Fade(0.55f));
-        var taper = Polygon(new Vector2(-1.12f, 0f), new Vector2(-0.6f, 0.09f), new Vector2(0.6f, 0.09f), new Vector2(1.12f, 0f), new Vector2(0.6f, -0.09f), new Vector2(-0.6f, -0.09f));
-        c.Fill(taper, Paints.Vertical(Palette.Light(colour, 0.5f), colour, 0.09f, -0.09f));
-        c.Fill(Capsule(new Vector2(-0.85f, 0f), new Vector2(0.85f, 0f), 0.06f), Palette.White);
+        var e = c.Extent;
+        var area = RoundedBox(0f, 0f, e.X * 2f - 0.04f, e.Y * 2f - 0.04f, e.X - 0.02f);
+        var light = Palette.Light(colour, 0.45f);
+        c.Fill(area, p =>
+        {
+            var y = p.Y / e.Y;
+            var along = Math.Clamp(1f - y * y, 0f, 1f);
+            var across = MathF.Abs(p.X);
+            var g = MathF.Max(across - core, 0f) / glow;
+            var halo = MathF.Exp(-g * g);
+            var heart = Math.Clamp((core + 0.02f - across) / 0.04f, 0f, 1f);
+            var tint = Vector4.Lerp(light, Palette.White, heart);
+            return tint with { W = along * MathF.Max(halo * 0.85f, heart) };
+        });
     }
 
     /// <summary>A bomb's flash: a soft glow, a spiky fire star and a white-hot heart.</summary>
     public static void BombBurst(SpriteCanvas c)
     {
-        c.Shadow(Circle(0f, 0f, 0.35f), Vector2.Zero, 0.3f, Palette.Gold.Fade(0.55f));
-        c.Fill(Star(Vector2.Zero, 0.74f, 0.4f, 12).Grow(0.02f), Paints.Radial(Vector2.Zero, 0.74f, ToyPalette.Flame.Fade(0.95f), ToyPalette.Flame.Fade(0.4f)));
+        c.Fill(Circle(0f, 0f, 0.72f), Paints.Radial(Vector2.Zero, 0.72f, Palette.Gold.Fade(0.6f), Palette.Gold.Fade(0f)));
+        c.Fill(Star(Vector2.Zero, 0.7f, 0.38f, 12).Grow(0.02f), Paints.Radial(Vector2.Zero, 0.7f, ToyPalette.Flame.Fade(0.95f), ToyPalette.Flame.Fade(0.4f)));
         c.Fill(Star(Vector2.Zero, 0.55f, 0.32f, 12).Rotate(15f).Grow(0.02f), Paints.Radial(Vector2.Zero, 0.55f, Palette.Gold, Palette.Gold.Fade(0.7f)));
         c.Shadow(Circle(0f, 0f, 0.18f), Vector2.Zero, 0.12f, Palette.White.Fade(0.9f));
         c.Fill(Circle(0f, 0f, 0.2f), Palette.White);
@@ -76,7 +92,7 @@ public static class EffectPainters
         c.Fill(Star(new Vector2(0f, -0.01f), 0.12f, 0.05f).Grow(0.01f), Palette.White.Fade(0.9f));
     }
 
-    /// <summary>A thin glowing ring: the arrival pulse on the goal panel.</summary>
+    /// <summary>A thin glowing ring: the pulse of a spent move or an arrival on the goal panel.</summary>
     public static void Ring(SpriteCanvas c)
     {
         var ring = Circle(0f, 0f, 0.38f).Outline(0.05f);

@@ -13,8 +13,8 @@ public static class PiecePainters
     public static readonly Shape CubeFace = RoundedBox(0f, 0.03f, 0.84f, 0.84f, 0.2f);
 
     /// <summary>Where a hint badge sits: the cube's top right corner, clear of its symbol.</summary>
-    public static readonly Vector2 BadgeCentre = new(0.27f, 0.28f);
-    public const float BadgeRadius = 0.15f;
+    public static readonly Vector2 BadgeCentre = new(0.28f, 0.29f);
+    public const float BadgeRadius = 0.16f;
 
     public static void Register(SpriteRegistry art)
     {
@@ -85,11 +85,19 @@ public static class PiecePainters
         return Palette.Cube[Math.Clamp((int)(turn * 6f), 0, 5)];
     };
 
-    /// <summary>A four-way arrow: row and column at once.</summary>
+    /// <summary>A four-way arrow, tips at ±size: row and column at once (turned 45°, the X).</summary>
     public static Shape LineIcon(Vector2 at, float size)
     {
-        var across = DoubleArrow(at, size, 0.028f);
-        return Union(across, across.Rotate(90f, at));
+        Shape s = Circle(at, size * 0.14f);
+        for (var k = 0; k < 4; k++)
+        {
+            var dir = new Vector2(MathF.Cos(k * MathF.PI / 2f), MathF.Sin(k * MathF.PI / 2f));
+            var side = new Vector2(-dir.Y, dir.X);
+            s = Union(s, Capsule(at, at + dir * size * 0.6f, size * 0.2f));
+            var head = Polygon(at + dir * size, at + dir * size * 0.52f + side * size * 0.3f, at + dir * size * 0.52f - side * size * 0.3f).Grow(size * 0.04f);
+            s = Union(s, head);
+        }
+        return s;
     }
 
     /// <summary>A double-headed arrow along x through the centre, tips at ±size.</summary>
@@ -170,8 +178,7 @@ public static class PiecePainters
         ToyStyle.Body(c, body, colour, 0.4f, -0.3f);
         c.Fill(Circle(0f, 0f, 0.17f), Paints.Vertical(Palette.Light(colour, 0.45f), colour, 0.17f, -0.17f));
         ToyStyle.Gloss(c, Intersect(body.Grow(-0.035f), p => 0.12f - p.Y), 0.4f, 0.1f, 0.4f);
-        var arrows = Union(DoubleArrow(Vector2.Zero, 0.34f, 0.065f).Rotate(45f), DoubleArrow(Vector2.Zero, 0.34f, 0.065f).Rotate(-45f));
-        ToyStyle.Symbol(c, arrows, colour, 0.02f);
+        ToyStyle.Symbol(c, LineIcon(Vector2.Zero, 0.36f).Rotate(45f).Bounded(0f, 0f, 0.4f), colour, 0.02f);
     }
 
     /// <summary>A party cone striped in all six cube colours, with a white pompom star.</summary>

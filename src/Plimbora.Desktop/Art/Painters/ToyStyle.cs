@@ -43,6 +43,19 @@ public static class ToyStyle
 
     public static Shape Ellipse(float x, float y, float rx, float ry) => Ellipse(new Vector2(x, y), new Vector2(rx, ry));
 
+    /// <summary>A box with one corner radius along its top and another along its bottom.</summary>
+    public static Shape RoundedBox(Vector2 centre, Vector2 size, float topRadius, float bottomRadius)
+    {
+        var half = size / 2f;
+        return p =>
+        {
+            var d = p - centre;
+            var r = MathF.Min(d.Y > 0f ? topRadius : bottomRadius, MathF.Min(half.X, half.Y));
+            var q = Vector2.Abs(d) - half + new Vector2(r);
+            return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
+        };
+    }
+
     /// <summary>The side of the line through <paramref name="point"/> that <paramref name="inside"/> points away from.</summary>
     public static Shape HalfPlane(Vector2 point, Vector2 inside)
     {
