@@ -14,10 +14,10 @@ public static class PlayUiTemplates
     public const string TopPanelPath = "Prefabs/Play/UI/TopPanel";
     public const string TargetPanelPath = "Prefabs/Play/UI/TargetPanel";
 
-    public const float TopPanelHeight = 200f;
-    public const float TargetPanelHeight = 110f;
+    public const float TopPanelHeight = 164f;
+    public const float TargetPanelHeight = 100f;
     public const float SlotSpacing = 160f;
-    public static readonly Vector2 IconSize = new(80f, 80f);
+    public static readonly Vector2 IconSize = new(74f, 74f);
 
     /// <summary>Ring effects ready at once: a few spent moves and arrivals may overlap.</summary>
     public const int RingInstances = 6;
@@ -72,25 +72,25 @@ public static class PlayUiTemplates
 
         // Moves: a dial whose ring empties as moves are spent, the number inside.
         var left = new Vector2(0f, 0.5f);
-        var dial = UiParts.Image(go, "MovesDial", "moves_dial", new Vector2(24f, -4f), new Vector2(150f, 150f), left);
-        top.progessmoves = UiParts.Image(dial.gameObject, "MovesBar", "moves_ring_fill", Vector2.Zero, new Vector2(150f, 150f));
+        var dial = UiParts.Image(go, "MovesDial", "moves_dial", new Vector2(26f, -2f), new Vector2(132f, 132f), left);
+        top.progessmoves = UiParts.Image(dial.gameObject, "MovesBar", "moves_ring_fill", Vector2.Zero, new Vector2(132f, 132f));
         top.progessmoves.fillMethod = ImageFillMethod.Radial360;
         top.progessmoves.fillOrigin = 2;
         top.progessmoves.raycastTarget = false;
-        top.movesText = UiParts.Label(dial.gameObject, "Moves", "0", Vector2.Zero, new Vector2(110f, 90f), 64);
+        top.movesText = UiParts.Label(dial.gameObject, "Moves", "0", Vector2.Zero, new Vector2(96f, 80f), 56);
         top.movesText.fontStyle = FontStyle.Bold;
         top.movesText.color = Color.white;
 
         // Level and score over the star progress bar.
-        var column = UiParts.Child(go, "Progress", new Vector2(95f, -6f), new Vector2(480f, 170f));
-        top.levelText = UiParts.Label(column, "Level", "", new Vector2(0f, -8f), new Vector2(460f, 50f), 38, UiParts.TopCentre);
+        var column = UiParts.Child(go, "Progress", new Vector2(85f, -4f), new Vector2(460f, 150f));
+        top.levelText = UiParts.Label(column, "Level", "", new Vector2(0f, -4f), new Vector2(440f, 42f), 34, UiParts.TopCentre);
         top.levelText.color = Color.white;
         top.levelText.fontStyle = FontStyle.Bold;
-        top.scoreText = UiParts.Label(column, "Score", "0", new Vector2(0f, -58f), new Vector2(460f, 50f), 42, UiParts.TopCentre);
+        top.scoreText = UiParts.Label(column, "Score", "0", new Vector2(0f, -46f), new Vector2(440f, 44f), 40, UiParts.TopCentre);
         top.scoreText.color = Color.white;
-        var barSize = new Vector2(440f, 30f);
-        UiParts.Image(column, "ProgressTrack", "progress_track", new Vector2(0f, -126f), barSize, UiParts.TopCentre).raycastTarget = false;
-        top.progess = UiParts.Image(column, "ProgressBar", "progress_fill", new Vector2(0f, -126f), barSize, UiParts.TopCentre);
+        var barSize = new Vector2(420f, 28f);
+        UiParts.Image(column, "ProgressTrack", "progress_track", new Vector2(0f, -104f), barSize, UiParts.TopCentre).raycastTarget = false;
+        top.progess = UiParts.Image(column, "ProgressBar", "progress_fill", new Vector2(0f, -104f), barSize, UiParts.TopCentre);
         top.progess.fillMethod = ImageFillMethod.Horizontal;
         top.progess.raycastTarget = false;
         top.progressStar1 = Star(column, top.progress1, barSize.X);
@@ -114,7 +114,7 @@ public static class PlayUiTemplates
     private static Image Star(GameObject column, float at, float barWidth)
     {
         var x = (at - 0.5f) * barWidth;
-        var star = UiParts.Image(column, "Star" + at.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), "star_empty", new Vector2(x, -141f), new Vector2(56f, 56f), UiParts.TopCentre);
+        var star = UiParts.Image(column, "Star" + at.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), "star_empty", new Vector2(x, -118f), new Vector2(52f, 52f), UiParts.TopCentre);
         RectTransform.Of(star.gameObject).pivot = UiParts.Centre;
         star.raycastTarget = false;
         return star;
@@ -131,10 +131,15 @@ public static class PlayUiTemplates
         go.AddComponent<Image>().sprite = "target_panel";
         var panel = go.AddComponent<UITarget>();
         panel.goalnull = UiParts.Child(go, "goalnull", Vector2.Zero, Vector2.Zero);
+        // The slots a level uses sit together in the middle; hidden ones leave no gap.
+        var row = go.AddComponent<CentreRow>();
+        row.spacing = SlotSpacing;
+        row.items = new RectTransform[UITarget.Slots];
         for (var slot = 1; slot <= UITarget.Slots; slot++)
         {
             var x = (slot - 2.5f) * SlotSpacing;
             var root = UiParts.Child(go, "Target" + slot, new Vector2(x, 0f), new Vector2(SlotSpacing, TargetPanelHeight));
+            row.items[slot - 1] = RectTransform.Of(root);
             var icon = UiParts.Image(root, "Icon", null, new Vector2(-20f, 0f), IconSize);
             icon.preserveAspect = true;
             icon.raycastTarget = false;
