@@ -33,15 +33,20 @@ public static class Program
         {
             Description = "Draw " + DesktopSettings.BenchSprites + " textured sprites through the engine renderer and as plain raylib calls, print both times per frame and their ratio, and exit.",
         };
+        var artSheet = new Option<string?>("--art-sheet")
+        {
+            Description = "Paint every sprite as at start, write a PNG contact sheet of them (with a sample board) to PATH, print the painting time and exit; non-zero when a sprite the game names has no painter.",
+            HelpName = "PATH",
+        };
         var root = new RootCommand("Plimbora: a portrait tap-to-blast puzzle game. Mouse is touch, Escape is Back, closing the window quits.")
         {
-            screenshot, frames, seed, level, bench,
+            screenshot, frames, seed, level, bench, artSheet,
         };
         frames.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be at least 1.");
         });
-        root.SetAction(parse => DesktopHost.Run(new DesktopOptions
+        root.SetAction(parse => parse.GetValue(artSheet) is { } sheet ? Art.ArtSheet.Write(sheet) : DesktopHost.Run(new DesktopOptions
         {
             ScreenshotPath = parse.GetValue(screenshot),
             Frames = parse.GetValue(frames),

@@ -30,6 +30,11 @@ public sealed class SpriteRegistry
         Painters.CubePainters.Register(registry);
         Painters.UiPainters.Register(registry);
         Painters.EffectPainters.Register(registry);
+        Painters.BoardPainters.Register(registry);
+        Painters.PiecePainters.Register(registry);
+        Painters.BlockerPainters.Register(registry);
+        Painters.ToyPainters.Register(registry);
+        Painters.PanelPainters.Register(registry);
         return registry;
     }
 }

@@ -12,11 +12,19 @@ public static class CubePainters
         for (var colour = 1; colour <= Colours; colour++)
         {
             var c = colour;
+            art.Add(BoxName(c), 1f, 1f, canvas => Cube(canvas, Palette.Cube[c - 1], Symbol(c)));
+            // The engine's own showcase and bench draw the cubes by number.
             art.Add(NameOf(c), 1f, 1f, canvas => Cube(canvas, Palette.Cube[c - 1], Symbol(c)));
         }
     }
 
     public static string NameOf(int colour) => "cube" + colour.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The name the game's cube templates draw: "bluebox" to "yellowbox".</summary>
+    public static string BoxName(int colour) => ColourNames[Math.Clamp(colour, 1, Colours) - 1] + "box";
+
+    /// <summary>Cube colours by number, as the game names its templates.</summary>
+    public static readonly string[] ColourNames = ["blue", "green", "orange", "purple", "red", "yellow"];
 
     /// <summary>1 drop, 2 leaf, 3 diamond, 4 moon, 5 heart, 6 star.</summary>
     public static Shape Symbol(int colour) => colour switch
@@ -39,6 +47,8 @@ public static class CubePainters
         c.Fill(face, Paints.Vertical(Palette.Light(colour, 0.3f), colour, 0.45f, -0.2f));
         var gloss = RoundedBox(0f, 0.25f, 0.66f, 0.26f, 0.13f);
         c.Fill(gloss, Paints.Vertical(Palette.White.Fade(0.5f), Palette.White.Fade(0.05f), 0.38f, 0.12f));
+        // Symbols stay within a quarter unit of the middle.
+        symbol = symbol.Bounded(0f, 0f, 0.3f);
         c.Shadow(symbol, new Vector2(0f, -0.025f), 0.025f, Palette.Dark(colour, 0.45f).Fade(0.7f));
         c.Fill(symbol, Palette.White);
     }
