@@ -202,6 +202,45 @@ public class LifecycleTests
         Assert.Equal("Two", SceneManager.ActiveSceneName);
     }
 
+    [Fact]
+    public void A_fresh_host_keeps_nothing_of_the_previous_world()
+    {
+        var host = new HeadlessHost(dt: 0.1f);
+        var root = Resources.ContentRoot;
+        Resources.ContentRoot = Path.GetTempPath();
+        Resources.Register("Prefabs/Left", _ => { });
+        SceneManager.Register("Left", () => { });
+        var kept = new GameObject("kept");
+        kept.AddComponent<Camera>();
+        kept.AddComponent<EventSystem>();
+        kept.AddComponent<EffectPool>();
+        Tween.MoveTo(kept, Vector3.One, new TweenArgs { time = 5f });
+        PlayerPrefs.SetInt("left", 1);
+        Time.timeScale = 0.5f;
+        Input.Inject(true, Vector2.One);
+        Input.InjectKey(KeyCode.Escape);
+        AtomicFile.BeforeReplace = _ => throw new IOException("left over");
+        host.Step(3);
+        Log.Warn("left over");
+
+        _ = new HeadlessHost();
+
+        Assert.Equal(root, Resources.ContentRoot);
+        Assert.False(Resources.Exists("Prefabs/Left"));
+        Assert.False(SceneManager.Has("Left"));
+        Assert.Null(Camera.main);
+        Assert.Null(EventSystem.current);
+        Assert.Null(EffectPool.instance);
+        Assert.Equal(0, Plimbora.Platform.Tweening.TweenSystem.Count);
+        Assert.False(PlayerPrefs.HasKey("left"));
+        Assert.Equal((0, 0f, 1f), (Time.frameCount, Time.time, Time.timeScale));
+        Assert.Equal(0, Input.PendingInjected);
+        Assert.False(Log.Contains("left over"));
+        PlayerPrefs.SetInt("fresh", 1);
+        PlayerPrefs.Save();
+        Assert.True(File.Exists(PlayerPrefs.FilePath));
+    }
+
     private sealed class Marker : Behaviour
     {
         public bool Flag;
