@@ -13,6 +13,7 @@ public abstract class Behaviour : Component
 
     internal bool awoken;
     internal bool started;
+    internal bool startQueued;
     internal bool enableCalled;
     internal readonly LifecycleFlags hooks;
 

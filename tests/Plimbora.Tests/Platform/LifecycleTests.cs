@@ -55,6 +55,89 @@ public class LifecycleTests
         Assert.Contains("x:OnDestroy", Recorder.Events);
     }
 
+    private sealed class LeavesSomethingBehind : Behaviour
+    {
+        public static readonly List<string> Destroyed = new();
+        public static GameObject? Child;
+        public static Recorder? Added;
+
+        public override void OnDestroy()
+        {
+            Destroyed.Add(name);
+            // Asking again while being destroyed changes nothing.
+            Destroy(gameObject);
+            if (name != "parent") return;
+            Child = new GameObject("late child");
+            Child.transform.SetParent(transform, false);
+            Added = gameObject.AddComponent<Recorder>();
+        }
+    }
+
+    [Fact]
+    public void A_parent_and_child_destroyed_in_one_frame_go_once_and_take_what_their_OnDestroy_added()
+    {
+        var host = new HeadlessHost();
+        LeavesSomethingBehind.Destroyed.Clear();
+        var parent = new GameObject("parent");
+        parent.AddComponent<LeavesSomethingBehind>();
+        var child = new GameObject("child");
+        child.AddComponent<LeavesSomethingBehind>();
+        child.transform.SetParent(parent.transform);
+        host.Step();
+
+        EngineObject.Destroy(child);
+        EngineObject.Destroy(parent);
+        host.Step(2);
+
+        Assert.Equal(new[] { "child", "parent" }, LeavesSomethingBehind.Destroyed);
+        Assert.False(EngineObject.Exists(LeavesSomethingBehind.Child));
+        Assert.False(EngineObject.Exists(LeavesSomethingBehind.Added));
+        Assert.Null(GameObject.Find("late child"));
+        Assert.Equal(0, host.World.ObjectCount);
+    }
+
+    private sealed class SwitchesChildOff : Behaviour
+    {
+        public override void OnDisable() => transform.GetChild(0).gameObject.SetActive(false);
+    }
+
+    private sealed class HidesInAwake : Behaviour
+    {
+        public override void Awake() => gameObject.SetActive(false);
+    }
+
+    [Fact]
+    public void Switching_objects_off_from_their_own_callbacks_keeps_enable_and_start_in_step()
+    {
+        var host = new HeadlessHost();
+        Recorder.Events.Clear();
+        var parent = new GameObject("p");
+        parent.AddComponent<SwitchesChildOff>();
+        var child = new GameObject("c");
+        child.transform.SetParent(parent.transform);
+        child.AddComponent<Recorder>();
+        host.Step();
+
+        parent.SetActive(false);
+        parent.SetActive(true);
+        Recorder.Events.Clear();
+        host.Step();
+        Assert.Empty(Recorder.Events);
+        child.SetActive(true);
+        host.Step();
+        Assert.Equal(new[] { "c:OnEnable", "c:Update", "c:LateUpdate" }, Recorder.Events);
+
+        // Woken on an object that its Awake switched off: no OnEnable or Start until it is switched on.
+        var hidden = new GameObject("h");
+        hidden.AddComponent<HidesInAwake>();
+        hidden.AddComponent<Recorder>();
+        host.Step(3);
+        Assert.DoesNotContain(Recorder.Events, e => e.StartsWith("h:", StringComparison.Ordinal));
+        hidden.SetActive(true);
+        host.Step();
+        Assert.Equal(new[] { "h:Awake", "h:OnEnable", "h:Start", "h:Update", "h:LateUpdate" }, Recorder.Events.Where(e => e.StartsWith("h:", StringComparison.Ordinal)));
+    }
+
     private sealed class Singleton : Behaviour
     {
         public static Singleton? instance;
@@ -239,6 +322,53 @@ public class LifecycleTests
         PlayerPrefs.SetInt("fresh", 1);
         PlayerPrefs.Save();
         Assert.True(File.Exists(PlayerPrefs.FilePath));
+    }
+
+    private sealed class Ticker : Behaviour
+    {
+        public int Ticks;
+        public override void OnEnable() => Ticks++;
+        public override void Update() => Ticks++;
+    }
+
+    private sealed class Blinker : Behaviour
+    {
+        public int Pings;
+
+        public override void Update()
+        {
+            var child = transform.GetChild(0).gameObject;
+            child.SetActive(!child.activeSelf);
+        }
+
+        public void Ping() => Pings++;
+
+        public IEnumerator Forever()
+        {
+            while (true) yield return null;
+        }
+    }
+
+    [Fact]
+    public void A_steady_frame_allocates_nothing()
+    {
+        var host = new HeadlessHost(dt: 0.1f);
+        Resources.Register("Effects/Spark", go => go.AddComponent<Ticker>());
+        var pool = new GameObject("pool").AddComponent<EffectPool>();
+        pool.Register("Effects/Spark", 20);
+        var blinker = new GameObject("blinker").AddComponent<Blinker>();
+        new GameObject("blinked").AddComponent<Ticker>().transform.SetParent(blinker.transform);
+        blinker.StartCoroutine(blinker.Forever());
+        blinker.InvokeRepeating("Ping", 0f, 0.1f);
+        host.Step(5);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(60);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(20, pool.FreeCount("Effects/Spark"));
+        Assert.True(blinker.Pings >= 60);
     }
 
     private sealed class Marker : Behaviour
