@@ -305,11 +305,9 @@ public sealed class World
             Log.Error($"Scene {name} is not in the build");
             return;
         }
+        // The dead are swept from the lists at the end of a frame, so a load from inside one leaves its loops intact.
         foreach (var root in _roots.ToArray())
             if (!root.gameObject.persistent) DestroyObject(root.gameObject);
-        _behaviours.RemoveAll(static b => !b.IsAlive);
-        _objects.RemoveAll(static o => !o.IsAlive);
-        Routines.Compact();
         ActiveSceneName = name;
         try
         {

@@ -371,6 +371,38 @@ public class LifecycleTests
         Assert.True(blinker.Pings >= 60);
     }
 
+    private sealed class LoadsAtOnce : Behaviour
+    {
+        public override void Update() => SceneManager.LoadSceneNow("Two");
+    }
+
+    [Fact]
+    public void A_scene_built_at_once_from_inside_an_update_replaces_the_scene_and_the_frame_goes_on()
+    {
+        var host = new HeadlessHost();
+        SceneManager.Register("One", () =>
+        {
+            for (var i = 0; i < 3; i++) new GameObject("before" + i).AddComponent<Recorder>();
+            new GameObject("loader").AddComponent<LoadsAtOnce>();
+            for (var i = 0; i < 3; i++) new GameObject("after" + i).AddComponent<Recorder>();
+        });
+        SceneManager.Register("Two", () => new GameObject("inTwo").AddComponent<Recorder>());
+        SceneManager.LoadSceneNow("One");
+        var keep = new GameObject("keep").AddComponent<Recorder>();
+        EngineObject.DontDestroyOnLoad(keep);
+        Recorder.Events.Clear();
+
+        host.Step();
+
+        Assert.DoesNotContain(Log.Recent, l => l.StartsWith("error", StringComparison.Ordinal));
+        Assert.Equal("Two", SceneManager.ActiveSceneName);
+        Assert.Null(GameObject.Find("after0"));
+        Assert.NotNull(GameObject.Find("inTwo"));
+        Assert.Contains("keep:LateUpdate", Recorder.Events);
+        Assert.Contains("after0:OnDestroy", Recorder.Events);
+        Assert.DoesNotContain("after0:Update", Recorder.Events);
+    }
+
     private sealed class Marker : Behaviour
     {
         public bool Flag;
