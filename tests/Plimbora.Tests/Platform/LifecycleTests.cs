@@ -267,6 +267,36 @@ public class LifecycleTests
         Assert.Equal("hi", c.Got);
     }
 
+    private sealed class Overloaded : Behaviour
+    {
+        public string Got = "";
+        public void Take(int n) => Got = $"int {n}";
+        public void Take(string s) => Got = $"string {s}";
+        public void Count(float f) => Got = "float " + f.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        public void Count(int n) => Got = $"int {n}";
+        public void Count() => Got = "none";
+    }
+
+    public static TheoryData<string, object?, string> CallsByName => new()
+    {
+        { "Take", "5", "string 5" },
+        { "Take", 5, "int 5" },
+        { "Take", null, "string " },
+        { "Count", 3, "int 3" },
+        { "Count", 2.5f, "float 2.5" },
+        { "Count", null, "none" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CallsByName))]
+    public void A_call_by_name_takes_the_overload_of_the_value_own_type_before_one_it_converts_to(string method, object? value, string expected)
+    {
+        _ = new HeadlessHost();
+        var o = new GameObject("o").AddComponent<Overloaded>();
+        o.gameObject.SendMessage(method, value);
+        Assert.Equal(expected, o.Got);
+    }
+
     [Fact]
     public void Scene_load_requested_in_a_frame_happens_at_its_end_and_keeps_persistent_objects()
     {
