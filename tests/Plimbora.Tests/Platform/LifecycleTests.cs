@@ -479,4 +479,39 @@ public class LifecycleTests
         c.SetAsFirstSibling();
         Assert.Same(c, a.GetChild(0));
     }
+
+    [Theory]
+    [InlineData(30f, 2f, 3f)]
+    [InlineData(-90f, 0.5f, 0.5f)]
+    [InlineData(200f, 1f, 4f)]
+    public void Moving_under_a_turned_and_scaled_parent_and_back_keeps_the_world_placement(float turn, float scaleX, float scaleY)
+    {
+        _ = new HeadlessHost();
+        var parent = new GameObject("parent").transform;
+        parent.position = new Vector3(1, 2, 0);
+        parent.localEulerZ = turn;
+        parent.localScale = new Vector3(scaleX, scaleY, 1);
+        var t = new GameObject("moved").transform;
+        t.position = new Vector3(4, -1, 3);
+        t.localEulerZ = 10;
+        t.localScale = new Vector3(4, 6, 1);
+
+        t.SetParent(parent, true);
+        AssertPlacement(t);
+        Assert.Equal(t.position.X, parent.TransformPoint(parent.InverseTransformPoint(t.position)).X, 3);
+
+        t.SetParent(null, true);
+        AssertPlacement(t);
+        Assert.Equal(new Vector3(4, 6, 1), t.localScale);
+
+        static void AssertPlacement(Transform t)
+        {
+            Assert.Equal(4f, t.position.X, 3);
+            Assert.Equal(-1f, t.position.Y, 3);
+            Assert.Equal(3f, t.position.Z, 3);
+            Assert.Equal(10f, t.eulerZ, 3);
+            Assert.Equal(4f, t.lossyScale.X, 3);
+            Assert.Equal(6f, t.lossyScale.Y, 3);
+        }
+    }
 }
