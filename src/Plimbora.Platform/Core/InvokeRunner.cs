@@ -40,7 +40,7 @@ internal sealed class InvokeRunner
             if (!e.Owner.IsAlive) { e.Dead = true; continue; }
             if (Time.frameTime + Time.TimeEpsilon < e.Due) continue;
             if (e.Rate > 0) e.Due += e.Rate; else e.Dead = true;
-            // A delayed call on an inactive object is skipped, as it would find nothing to run.
+            // A one-off call falling due while its object is inactive is dropped, not kept for later.
             if (!e.Owner.gameObject.activeInHierarchy && e.Rate <= 0) continue;
             try
             {

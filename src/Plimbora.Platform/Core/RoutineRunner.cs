@@ -3,11 +3,11 @@ namespace Plimbora.Platform;
 /// <summary>Runs every timed routine; each phase of the frame advances the routines waiting for it.</summary>
 internal sealed class RoutineRunner
 {
-    private readonly List<Coroutine> _all = new();
+    private readonly List<Coroutine> _routines = new();
     private bool _dirty;
     internal long fixedStepCount;
 
-    public int Count => _all.Count;
+    public int Count => _routines.Count;
 
     public Coroutine Start(Behaviour owner, IEnumerator routine, string? methodName)
     {
@@ -18,7 +18,7 @@ internal sealed class RoutineRunner
             co.running = false;
             return co;
         }
-        _all.Add(co);
+        _routines.Add(co);
         Advance(co);
         return co;
     }
@@ -56,12 +56,12 @@ internal sealed class RoutineRunner
     }
 
     /// <summary>Records what the routine now waits for; false when it should go on at once (a nested routine).</summary>
-    private bool SetWait(Coroutine co, object? y)
+    private bool SetWait(Coroutine co, object? yielded)
     {
         co.frame = Time.frameCount;
         co.condition = null;
         co.awaited = null;
-        switch (y)
+        switch (yielded)
         {
             case null:
                 co.wait = Coroutine.Wait.NextFrame;
@@ -108,10 +108,10 @@ internal sealed class RoutineRunner
     /// <summary>Routines waiting on time, a frame, a condition or another routine.</summary>
     public void RunFrame()
     {
-        var n = _all.Count;
+        var n = _routines.Count;
         for (var i = 0; i < n; i++)
         {
-            var co = _all[i];
+            var co = _routines[i];
             if (!co.running || co.frame >= Time.frameCount) continue;
             bool due = co.wait switch
             {
@@ -128,20 +128,20 @@ internal sealed class RoutineRunner
 
     public void RunFixedStep()
     {
-        var n = _all.Count;
+        var n = _routines.Count;
         for (var i = 0; i < n; i++)
         {
-            var co = _all[i];
+            var co = _routines[i];
             if (co.running && co.wait == Coroutine.Wait.FixedStep && co.fixedStep < fixedStepCount) Advance(co);
         }
     }
 
     public void RunEndOfFrame()
     {
-        var n = _all.Count;
+        var n = _routines.Count;
         for (var i = 0; i < n; i++)
         {
-            var co = _all[i];
+            var co = _routines[i];
             if (co.running && co.wait == Coroutine.Wait.EndOfFrame) Advance(co);
         }
     }
@@ -167,42 +167,28 @@ internal sealed class RoutineRunner
 
     public void StopByName(Behaviour owner, string methodName)
     {
-        foreach (var co in _all)
+        foreach (var co in _routines)
             if (co.running && co.owner == owner && co.methodName == methodName) Finish(co);
     }
 
     public void StopByEnumerator(Behaviour owner, IEnumerator e)
     {
-        foreach (var co in _all)
+        foreach (var co in _routines)
             if (co.running && co.owner == owner && co.root == e) Finish(co);
     }
 
     public void StopAll(Behaviour owner)
     {
-        foreach (var co in _all)
+        foreach (var co in _routines)
             if (co.running && co.owner == owner) Finish(co);
-    }
-
-    public void StopAllOf(GameObject go)
-    {
-        foreach (var co in _all)
-            if (co.running && co.owner.IsAlive && co.owner.gameObject == go) Finish(co);
-    }
-
-    public int CountOf(Behaviour owner)
-    {
-        var n = 0;
-        foreach (var co in _all)
-            if (co.running && co.owner == owner) n++;
-        return n;
     }
 
     public void Compact()
     {
         if (!_dirty) return;
-        _all.RemoveAll(static c => !c.running);
+        _routines.RemoveAll(static c => !c.running);
         _dirty = false;
     }
 
-    public void Clear() => _all.Clear();
+    public void Clear() => _routines.Clear();
 }
