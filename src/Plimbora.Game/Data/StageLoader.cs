@@ -143,7 +143,6 @@ public sealed partial class StageLoader : Behaviour
             return;
         }
 
-        Clear();
         Apply(level);
     }
 
@@ -195,46 +194,23 @@ public sealed partial class StageLoader : Behaviour
         return size;
     }
 
-    /// <summary>Empties the description before a load. The tile names, Stage, the scene data and the fields every file sets stay.</summary>
-    private void Clear()
-    {
-        tileLayerData.Clear();
-        itemLayerData.Clear();
-        breakableLayerData.Clear();
-        lockLayerData.Clear();
-        usingItems.Clear();
-        usingColors.Clear();
-        itemWeight.Clear();
-        rocketToys.Clear();
-        rockettoysWeight.Clear();
-        rocketToysMarkers.Clear();
-        collectibleCollectColumnMarkers.Clear();
-        collectibleCollectNodeMarkers.Clear();
-        collectibleGenerateMarkers.Clear();
-        maxRockettoys = 0;
-        target1Type = target2Type = target3Type = target4Type = TARGET_TYPE.NONE;
-        target1Amount = target2Amount = target3Amount = target4Amount = 0;
-        target1Color = target2Color = target3Color = target4Color = 0;
-        collectibleMaxOnBoard = 0;
-        marshmallowMoreThanTarget = 0;
-    }
-
+    /// <summary>Replaces the description with the file's; the tile names, Stage and the scene data stay.</summary>
     private void Apply(LevelDescription level)
     {
         column = level.column;
         row = level.row;
-        tileLayerData.AddRange(level.tileLayerData);
-        itemLayerData.AddRange(level.itemLayerData);
-        breakableLayerData.AddRange(level.breakableLayerData);
-        lockLayerData.AddRange(level.lockLayerData);
-        usingItems.AddRange(level.usingItems);
-        usingColors.AddRange(level.usingColors);
-        itemWeight.AddRange(level.itemWeight);
-        rocketToys.AddRange(level.rocketToys);
-        rockettoysWeight.AddRange(level.rockettoysWeight);
-        rocketToysMarkers.AddRange(level.rocketToysMarkers);
-        maxRockettoys = level.maxRockettoys;
         moves = level.moves;
+        Replace(tileLayerData, level.tileLayerData);
+        Replace(itemLayerData, level.itemLayerData);
+        Replace(breakableLayerData, level.breakableLayerData);
+        Replace(lockLayerData, level.lockLayerData);
+        Replace(usingItems, level.usingItems);
+        Replace(usingColors, level.usingColors);
+        Replace(itemWeight, level.itemWeight);
+        Replace(rocketToys, level.rocketToys);
+        Replace(rockettoysWeight, level.rockettoysWeight);
+        Replace(rocketToysMarkers, level.rocketToysMarkers);
+        maxRockettoys = level.maxRockettoys;
         (target1Type, target1Amount, target1Color) = (level.targetType[0], level.targetAmount[0], level.targetColor[0]);
         (target2Type, target2Amount, target2Color) = (level.targetType[1], level.targetAmount[1], level.targetColor[1]);
         (target3Type, target3Amount, target3Color) = (level.targetType[2], level.targetAmount[2], level.targetColor[2]);
@@ -244,10 +220,16 @@ public sealed partial class StageLoader : Behaviour
         score_Star_3 = level.scoreStar[2];
         doll = level.doll;
         targetlbl = level.targetlbl;
-        collectibleCollectColumnMarkers.AddRange(level.collectibleCollectColumnMarkers);
-        collectibleCollectNodeMarkers.AddRange(level.collectibleCollectNodeMarkers);
-        collectibleGenerateMarkers.AddRange(level.collectibleGenerateMarkers);
+        Replace(collectibleCollectColumnMarkers, level.collectibleCollectColumnMarkers);
+        Replace(collectibleCollectNodeMarkers, level.collectibleCollectNodeMarkers);
+        Replace(collectibleGenerateMarkers, level.collectibleGenerateMarkers);
         collectibleMaxOnBoard = level.collectibleMaxOnBoard;
         marshmallowMoreThanTarget = level.marshmallowMoreThanTarget;
+    }
+
+    private static void Replace<T>(List<T> list, List<T> from)
+    {
+        list.Clear();
+        list.AddRange(from);
     }
 }

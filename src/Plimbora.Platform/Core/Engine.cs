@@ -7,7 +7,8 @@ public static class Engine
 
     /// <summary>
     /// Starts an empty world: every old object reads as absent, time starts at zero, templates, scenes, input,
-    /// tweens and services are cleared. Tests call this (through <see cref="Hosting.HeadlessHost"/>) per case.
+    /// tweens, services and the remembered log lines are cleared. Tests call this (through
+    /// <see cref="Hosting.HeadlessHost"/>) per case.
     /// </summary>
     public static void Reset()
     {
@@ -18,6 +19,8 @@ public static class Engine
         Tweening.TweenSystem.Reset();
         Resources.Reset();
         SceneManager.Reset();
+        Log.ClearRecent();
+        AtomicFile.BeforeReplace = null;
         Random.InitState(Environment.TickCount);
         ResetHooks?.Invoke();
     }

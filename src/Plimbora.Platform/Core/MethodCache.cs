@@ -34,21 +34,30 @@ public static class MethodCache
 
     /// <summary>
     /// Calls <paramref name="name"/> on <paramref name="target"/>: the one-argument form when a value is given and
-    /// fits, else the parameterless form. Returns the operation's result.
+    /// fits (one taking the value's own type before one it converts to), else the parameterless form. Returns the
+    /// operation's result.
     /// </summary>
     public static object? Invoke(object target, string name, object? value, out bool found)
     {
         var ms = Lookup(target.GetType(), name);
         found = false;
         if (ms.Length == 0) return null;
-        MethodInfo? noArg = null, oneArg = null;
+        MethodInfo? noArg = null, takesValue = null, convertsValue = null;
         foreach (var m in ms)
         {
             var ps = m.GetParameters();
-            if (ps.Length == 0) noArg ??= m;
-            else if (oneArg is null && (value is null ? !ps[0].ParameterType.IsValueType || Nullable.GetUnderlyingType(ps[0].ParameterType) is not null : ps[0].ParameterType.IsInstanceOfType(value) || CanConvert(value, ps[0].ParameterType)))
-                oneArg = m;
+            if (ps.Length == 0)
+            {
+                noArg ??= m;
+                continue;
+            }
+            var type = ps[0].ParameterType;
+            if (value is null ? !type.IsValueType || Nullable.GetUnderlyingType(type) is not null : type.IsInstanceOfType(value))
+                takesValue ??= m;
+            else if (value is not null && CanConvert(value, type))
+                convertsValue ??= m;
         }
+        var oneArg = takesValue ?? convertsValue;
         found = true;
         try
         {

@@ -10,9 +10,13 @@ public sealed class World
     private readonly List<Transform> _roots = new();
     private readonly List<Behaviour> _behaviours = new();
     private readonly List<Behaviour> _pendingStart = new();
+    private readonly List<Behaviour> _startingNow = new();
     private readonly List<EngineObject> _pendingDestroy = new();
+    private readonly List<EngineObject> _destroyingNow = new();
     private readonly List<(EngineObject obj, double due)> _delayedDestroy = new();
-    private readonly List<Component> _suspendedAwake = new();
+    private readonly List<Behaviour> _suspendedAwake = new();
+    // Lists lent to calls that may run again inside themselves (a callback activating or building more).
+    private readonly Stack<List<Behaviour>> _spareLists = new();
     private readonly Queue<Action> _posted = new();
     private readonly Queue<Action> _postedNext = new();
     private int _awakeSuspension;
@@ -81,10 +85,20 @@ public sealed class World
     internal void ResumeAwake()
     {
         if (--_awakeSuspension > 0) return;
-        var list = _suspendedAwake.ToArray();
+        var waking = RentList();
+        waking.AddRange(_suspendedAwake);
         _suspendedAwake.Clear();
-        foreach (var c in list)
-            if (c is Behaviour b && b.IsAlive) Activate(b);
+        foreach (var b in waking)
+            if (b.IsAlive) Activate(b);
+        ReturnList(waking);
+    }
+
+    private List<Behaviour> RentList() => _spareLists.Count > 0 ? _spareLists.Pop() : new List<Behaviour>();
+
+    private void ReturnList(List<Behaviour> list)
+    {
+        list.Clear();
+        _spareLists.Push(list);
     }
 
     private void Activate(Behaviour b)
@@ -101,7 +115,11 @@ public sealed class World
             b.enableCalled = true;
             Call(b, static x => x.OnEnable(), "OnEnable");
         }
-        if (!b.started && !_pendingStart.Contains(b)) _pendingStart.Add(b);
+        if (b.enableCalled && !b.started && !b.startQueued)
+        {
+            b.startQueued = true;
+            _pendingStart.Add(b);
+        }
     }
 
     private void Deactivate(Behaviour b)
@@ -120,9 +138,12 @@ public sealed class World
 
     internal void HierarchyActiveChanged(GameObject go, bool active)
     {
-        foreach (var c in go.components.ToArray())
+        // Gathered before any callback, so a child that an OnDisable switches off still hears its own.
+        var affected = RentList();
+        CollectBehaviours(go, affected);
+        foreach (var b in affected)
         {
-            if (c is not Behaviour b || !b.IsAlive || _suspendedAwake.Contains(b)) continue;
+            if (!b.IsAlive || _suspendedAwake.Contains(b)) continue;
             if (active) Activate(b);
             else
             {
@@ -130,8 +151,15 @@ public sealed class World
                 Routines.StopAll(b);
             }
         }
-        foreach (var child in go.transform.children.ToArray())
-            if (child.gameObject.activeSelf) HierarchyActiveChanged(child.gameObject, active);
+        ReturnList(affected);
+    }
+
+    private static void CollectBehaviours(GameObject go, List<Behaviour> into)
+    {
+        foreach (var c in go.components)
+            if (c is Behaviour b) into.Add(b);
+        foreach (var child in go.transform.children)
+            if (child.gameObject.activeSelf) CollectBehaviours(child.gameObject, into);
     }
 
     // ----- queries -----
@@ -200,32 +228,40 @@ public sealed class World
     private void DestroyObject(GameObject go)
     {
         if (!go.IsAlive) return;
-        foreach (var child in go.transform.children.ToArray()) DestroyObject(child.gameObject);
-        foreach (var c in go.components.ToArray())
-            if (c is not Transform) RemoveComponent(c);
+        // Taken one by one rather than from a copy, so a child or component added by an OnDestroy goes too.
+        // Children go first; the transform is always the first component and goes with the object.
+        var children = go.transform.children;
+        var components = go.components;
+        while (children.Count > 0 || components.Count > 1)
+        {
+            if (children.Count == 0) RemoveComponent(components[1]);
+            else if (children[0].IsAlive) DestroyObject(children[0].gameObject);
+            else children.RemoveAt(0);
+        }
         go.IsAlive = false;
         go.transform.IsAlive = false;
         var parent = go.transform.parent;
-        parent?.children.Remove(go.transform);
-        _roots.Remove(go.transform);
+        if (parent is null) _roots.Remove(go.transform);
+        else parent.children.Remove(go.transform);
         _behavioursDirty = true;
     }
 
     private void RemoveComponent(Component c)
     {
-        if (!c.IsAlive) return;
-        if (c is Behaviour b)
+        if (c.IsAlive)
         {
-            Deactivate(b);
-            if (b.awoken) Call(b, static x => x.OnDestroy(), "OnDestroy");
-            Routines.StopAll(b);
-            Invokes.Cancel(b, null);
-            _pendingStart.Remove(b);
-            _behavioursDirty = true;
+            if (c is Behaviour b)
+            {
+                Deactivate(b);
+                if (b.awoken) Call(b, static x => x.OnDestroy(), "OnDestroy");
+                Routines.StopAll(b);
+                Invokes.Cancel(b, null);
+                _behavioursDirty = true;
+            }
+            c.OnRemoved();
+            c.IsAlive = false;
         }
-        c.OnRemoved();
-        c.IsAlive = false;
-        if (c.gameObject.IsAlive) c.gameObject.components.Remove(c);
+        c.gameObject.components.Remove(c);
     }
 
     private void RunDeferredDestruction()
@@ -243,9 +279,10 @@ public sealed class World
         // Destruction may request more (OnDestroy destroying others); those go in the same frame.
         while (_pendingDestroy.Count > 0)
         {
-            var batch = _pendingDestroy.ToArray();
+            _destroyingNow.AddRange(_pendingDestroy);
             _pendingDestroy.Clear();
-            foreach (var obj in batch) DestroyNow(obj);
+            foreach (var obj in _destroyingNow) DestroyNow(obj);
+            _destroyingNow.Clear();
         }
         if (_behavioursDirty)
         {
@@ -268,11 +305,9 @@ public sealed class World
             Log.Error($"Scene {name} is not in the build");
             return;
         }
+        // The dead are swept from the lists at the end of a frame, so a load from inside one leaves its loops intact.
         foreach (var root in _roots.ToArray())
             if (!root.gameObject.persistent) DestroyObject(root.gameObject);
-        _behaviours.RemoveAll(static b => !b.IsAlive);
-        _objects.RemoveAll(static o => !o.IsAlive);
-        Routines.Compact();
         ActiveSceneName = name;
         try
         {
@@ -375,15 +410,17 @@ public sealed class World
     {
         if (_pendingStart.Count == 0) return;
         // Behaviours woken during these starts wait for the next frame, as they would if created in an update.
-        var batch = _pendingStart.ToArray();
+        _startingNow.AddRange(_pendingStart);
         _pendingStart.Clear();
-        foreach (var b in batch)
+        foreach (var b in _startingNow)
         {
-            if (!b.IsAlive || b.started) continue;
-            if (!b.enableCalled) { _pendingStart.Add(b); continue; }
+            b.startQueued = false;
+            // One switched off meanwhile is queued again when it is next enabled.
+            if (!b.IsAlive || b.started || !b.enableCalled) continue;
             b.started = true;
             Call(b, static x => x.Start(), "Start");
         }
+        _startingNow.Clear();
     }
 
     private static void Call(Behaviour b, Action<Behaviour> call, string what)

@@ -1,18 +1,5 @@
 namespace Plimbora.Platform;
 
-public enum KeyCode { None, Escape, Space, Return, F1, F2, F3, F4, F5 }
-
-public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
-
-public readonly record struct Touch(int fingerId, Vector2 position, TouchPhase phase);
-
-/// <summary>Where the host's pointer and keys come from; the desktop reads the mouse, tests inject.</summary>
-public interface IInputSource
-{
-    /// <summary>Pointer held and its screen position (origin bottom-left, y up), and the keys that went down.</summary>
-    void Read(out bool pointerDown, out Vector2 position, List<KeyCode> keysDown);
-}
-
 /// <summary>
 /// Pointer (mouse or one touch) and keys of this frame, sampled once at the start of the frame. Screen
 /// positions have their origin at the bottom left with y up, in pixels of <see cref="Screen"/>.
@@ -98,11 +85,4 @@ public static class Input
         PendingText.Clear();
         _inputString = "";
     }
-}
-
-/// <summary>The window's size in pixels (the headless host uses the 720 × 1280 reference).</summary>
-public static class Screen
-{
-    public static int width { get; set; } = 720;
-    public static int height { get; set; } = 1280;
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -83,7 +84,8 @@ public static class PlayerPrefs
             root[k] = e.Kind switch
             {
                 Kind.Int => new JsonObject { ["i"] = e.I },
-                Kind.Float => new JsonObject { ["f"] = e.F },
+                // JSON has no NaN or infinity; those are written as their text.
+                Kind.Float => new JsonObject { ["f"] = float.IsFinite(e.F) ? e.F : e.F.ToString(CultureInfo.InvariantCulture) },
                 _ => new JsonObject { ["s"] = e.S },
             };
         }
@@ -140,7 +142,8 @@ public static class PlayerPrefs
                     Values[k] = e;
                 }
         }
-        catch (Exception ex) when (ex is JsonException or IOException or InvalidOperationException or FormatException)
+        // A repeated key surfaces as an ArgumentException once the object is read.
+        catch (Exception ex) when (ex is JsonException or IOException or InvalidOperationException or FormatException or ArgumentException)
         {
             damaged = true;
         }
@@ -159,7 +162,7 @@ public static class PlayerPrefs
         try
         {
             if (o["i"] is JsonValue i) { e = new Entry(Kind.Int, i.GetValue<int>(), 0, null); return true; }
-            if (o["f"] is JsonValue f) { e = new Entry(Kind.Float, 0, (float)f.GetValue<double>(), null); return true; }
+            if (o["f"] is JsonValue f) { e = new Entry(Kind.Float, 0, ReadFloat(f), null); return true; }
             if (o["s"] is JsonValue s) { e = new Entry(Kind.Text, 0, 0, s.GetValue<string>()); return true; }
         }
         catch (Exception ex) when (ex is FormatException or InvalidOperationException)
@@ -169,4 +172,8 @@ public static class PlayerPrefs
         return false;
     }
 
+    private static float ReadFloat(JsonValue v)
+        => v.TryGetValue<string>(out var text)
+            ? float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture)
+            : (float)v.GetValue<double>();
 }

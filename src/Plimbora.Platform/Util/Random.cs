@@ -23,10 +23,18 @@ public static class Random
     public static float Range(float min, float max)
     {
         if (max < min) (min, max) = (max, min);
-        // NextDouble never reaches 1; scaling by the next value up lets the top end be drawn.
-        var t = (float)(_rng.Next(0, (1 << 24) + 1) / (double)(1 << 24));
-        return min + (max - min) * t;
+        // NextDouble never reaches 1; one step more than a float's precision lets the top end be drawn.
+        return Between(min, max, _rng.Next(0, FloatSteps + 1) / (double)FloatSteps);
     }
+
+    private const int FloatSteps = 1 << 24;
+
+    /// <summary>
+    /// The point <paramref name="t"/> of the way from <paramref name="min"/> to <paramref name="max"/>. Worked in
+    /// double and held to the ends: in float, a range spanning very different magnitudes rounds past its top.
+    /// </summary>
+    internal static float Between(float min, float max, double t)
+        => Math.Clamp((float)(min + ((double)max - min) * t), min, max);
 
     /// <summary>A float from 0 to 1, both included.</summary>
     public static float value => Range(0f, 1f);

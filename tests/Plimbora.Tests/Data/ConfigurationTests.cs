@@ -207,6 +207,7 @@ public class ConfigurationTests
     [Fact]
     public void The_start_scene_table_covers_every_level_and_every_index_the_screens_read()
     {
+        _ = new HeadlessHost();
         var c = new GameObject().AddComponent<Configuration>();
         StartSceneValues.Apply(c);
 

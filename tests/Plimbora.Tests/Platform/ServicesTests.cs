@@ -374,24 +374,33 @@ public class ServicesTests
         {
             case StandInSettings.NotificationsFileName:
                 Assert.Empty(Pending(host));
-                PlatformServices.Notifications.ScheduleLocalNotification("LifeCall", TimeSpan.FromMinutes(5), Content("Life is Full"));
-                _ = new HeadlessHost(dataFolder: Path.GetDirectoryName(path));
-                Assert.Equal("LifeCall", Assert.Single(Pending(host)).Id);
                 break;
             case StandInSettings.GameServicesFileName:
                 Assert.Null(GameServices.BestScore("level leaderboard"));
-                GameServices.ReportScore(12, "level leaderboard");
-                _ = new HeadlessHost(dataFolder: Path.GetDirectoryName(path));
-                Assert.Equal(12, GameServices.BestScore("level leaderboard"));
                 break;
             default:
                 Assert.False(Ads.IsAdRemoved);
                 break;
         }
+        Assert.True(Log.Contains($"{fileName} was damaged"));
+
+        // The service goes on and saves afresh; a new world reads what it saved.
+        switch (fileName)
+        {
+            case StandInSettings.NotificationsFileName:
+                PlatformServices.Notifications.ScheduleLocalNotification("LifeCall", TimeSpan.FromMinutes(5), Content("Life is Full"));
+                _ = new HeadlessHost(dataFolder: Path.GetDirectoryName(path));
+                Assert.Equal("LifeCall", Assert.Single(Pending(host)).Id);
+                break;
+            case StandInSettings.GameServicesFileName:
+                GameServices.ReportScore(12, "level leaderboard");
+                _ = new HeadlessHost(dataFolder: Path.GetDirectoryName(path));
+                Assert.Equal(12, GameServices.BestScore("level leaderboard"));
+                break;
+        }
 
         var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!, fileName + ".damaged-*"));
         Assert.Equal(damage, File.ReadAllText(aside));
-        Assert.True(Log.Contains($"{fileName} was damaged"));
     }
 
     // ----- analytics and attribution -----

@@ -1,73 +1,13 @@
-using System.Collections;
-
 namespace Plimbora.Platform;
-
-/// <summary>Resume on the first frame whose scaled time has reached the start time plus the seconds.</summary>
-public sealed class WaitForSeconds(float seconds)
-{
-    public float Seconds { get; } = seconds;
-}
-
-/// <summary>Resume after the frame has been drawn, before deferred destruction.</summary>
-public sealed class WaitForEndOfFrame
-{
-    public static readonly WaitForEndOfFrame Instance = new();
-}
-
-/// <summary>Resume after the next fixed step.</summary>
-public sealed class WaitForFixedUpdate
-{
-    public static readonly WaitForFixedUpdate Instance = new();
-}
-
-/// <summary>Resume on the first frame (after this one) on which the condition holds.</summary>
-public sealed class WaitUntil(Func<bool> condition)
-{
-    public Func<bool> Condition { get; } = condition;
-}
-
-/// <summary>Resume on the first frame (after this one) on which the condition no longer holds.</summary>
-public sealed class WaitWhile(Func<bool> condition)
-{
-    public Func<bool> Condition { get; } = condition;
-}
-
-/// <summary>A running timed routine of a behaviour.</summary>
-public sealed class Coroutine
-{
-    internal enum Wait { None, NextFrame, Seconds, EndOfFrame, FixedStep, Until, While, Routine }
-
-    internal readonly Behaviour owner;
-    internal readonly string? methodName;
-    internal readonly Stack<IEnumerator> stack = new(2);
-    internal readonly IEnumerator root;
-    internal Wait wait;
-    internal double until;
-    internal int frame;
-    internal long fixedStep;
-    internal Func<bool>? condition;
-    internal Coroutine? awaited;
-    internal bool running;
-
-    internal Coroutine(Behaviour owner, IEnumerator root, string? methodName)
-    {
-        this.owner = owner;
-        this.root = root;
-        this.methodName = methodName;
-        stack.Push(root);
-    }
-
-    public bool IsDone => !running;
-}
 
 /// <summary>Runs every timed routine; each phase of the frame advances the routines waiting for it.</summary>
 internal sealed class RoutineRunner
 {
-    private readonly List<Coroutine> _all = new();
+    private readonly List<Coroutine> _routines = new();
     private bool _dirty;
     internal long fixedStepCount;
 
-    public int Count => _all.Count;
+    public int Count => _routines.Count;
 
     public Coroutine Start(Behaviour owner, IEnumerator routine, string? methodName)
     {
@@ -78,7 +18,7 @@ internal sealed class RoutineRunner
             co.running = false;
             return co;
         }
-        _all.Add(co);
+        _routines.Add(co);
         Advance(co);
         return co;
     }
@@ -116,12 +56,12 @@ internal sealed class RoutineRunner
     }
 
     /// <summary>Records what the routine now waits for; false when it should go on at once (a nested routine).</summary>
-    private bool SetWait(Coroutine co, object? y)
+    private bool SetWait(Coroutine co, object? yielded)
     {
         co.frame = Time.frameCount;
         co.condition = null;
         co.awaited = null;
-        switch (y)
+        switch (yielded)
         {
             case null:
                 co.wait = Coroutine.Wait.NextFrame;
@@ -168,10 +108,10 @@ internal sealed class RoutineRunner
     /// <summary>Routines waiting on time, a frame, a condition or another routine.</summary>
     public void RunFrame()
     {
-        var n = _all.Count;
+        var n = _routines.Count;
         for (var i = 0; i < n; i++)
         {
-            var co = _all[i];
+            var co = _routines[i];
             if (!co.running || co.frame >= Time.frameCount) continue;
             bool due = co.wait switch
             {
@@ -188,20 +128,20 @@ internal sealed class RoutineRunner
 
     public void RunFixedStep()
     {
-        var n = _all.Count;
+        var n = _routines.Count;
         for (var i = 0; i < n; i++)
         {
-            var co = _all[i];
+            var co = _routines[i];
             if (co.running && co.wait == Coroutine.Wait.FixedStep && co.fixedStep < fixedStepCount) Advance(co);
         }
     }
 
     public void RunEndOfFrame()
     {
-        var n = _all.Count;
+        var n = _routines.Count;
         for (var i = 0; i < n; i++)
         {
-            var co = _all[i];
+            var co = _routines[i];
             if (co.running && co.wait == Coroutine.Wait.EndOfFrame) Advance(co);
         }
     }
@@ -227,100 +167,28 @@ internal sealed class RoutineRunner
 
     public void StopByName(Behaviour owner, string methodName)
     {
-        foreach (var co in _all)
+        foreach (var co in _routines)
             if (co.running && co.owner == owner && co.methodName == methodName) Finish(co);
     }
 
     public void StopByEnumerator(Behaviour owner, IEnumerator e)
     {
-        foreach (var co in _all)
+        foreach (var co in _routines)
             if (co.running && co.owner == owner && co.root == e) Finish(co);
     }
 
     public void StopAll(Behaviour owner)
     {
-        foreach (var co in _all)
+        foreach (var co in _routines)
             if (co.running && co.owner == owner) Finish(co);
-    }
-
-    public void StopAllOf(GameObject go)
-    {
-        foreach (var co in _all)
-            if (co.running && co.owner.IsAlive && co.owner.gameObject == go) Finish(co);
-    }
-
-    public int CountOf(Behaviour owner)
-    {
-        var n = 0;
-        foreach (var co in _all)
-            if (co.running && co.owner == owner) n++;
-        return n;
     }
 
     public void Compact()
     {
         if (!_dirty) return;
-        _all.RemoveAll(static c => !c.running);
+        _routines.RemoveAll(static c => !c.running);
         _dirty = false;
     }
 
-    public void Clear() => _all.Clear();
-}
-
-/// <summary>Delayed and repeating calls by operation name.</summary>
-internal sealed class InvokeRunner
-{
-    private sealed class Entry
-    {
-        public required Behaviour Owner;
-        public required string Method;
-        public double Due;
-        public float Rate;
-        public bool Dead;
-    }
-
-    private readonly List<Entry> _entries = new();
-
-    public void Add(Behaviour owner, string method, float delay, float rate)
-        => _entries.Add(new Entry { Owner = owner, Method = method, Due = Time.frameTime + Math.Max(0, delay), Rate = rate });
-
-    public void Cancel(Behaviour owner, string? method)
-    {
-        foreach (var e in _entries)
-            if (e.Owner == owner && (method is null || e.Method == method)) e.Dead = true;
-    }
-
-    public bool IsInvoking(Behaviour owner, string? method)
-    {
-        foreach (var e in _entries)
-            if (!e.Dead && e.Owner == owner && (method is null || e.Method == method)) return true;
-        return false;
-    }
-
-    public void Run()
-    {
-        var n = _entries.Count;
-        for (var i = 0; i < n; i++)
-        {
-            var e = _entries[i];
-            if (e.Dead) continue;
-            if (!e.Owner.IsAlive) { e.Dead = true; continue; }
-            if (Time.frameTime + Time.TimeEpsilon < e.Due) continue;
-            if (e.Rate > 0) e.Due += e.Rate; else e.Dead = true;
-            // A delayed call on an inactive object is skipped, as it would find nothing to run.
-            if (!e.Owner.gameObject.activeInHierarchy && e.Rate <= 0) continue;
-            try
-            {
-                MethodCache.Invoke(e.Owner, e.Method, null, out var found);
-                if (!found) Log.Warn($"Invoke: {e.Owner.GetType().Name} has no operation {e.Method}");
-            }
-            catch (Exception ex)
-            {
-                Log.Error($"Invoke {e.Method} on {e.Owner.name} failed: {ex}");
-            }
-        }
-        _entries.RemoveAll(static e => e.Dead);
-    }
-
-    public void Clear() => _entries.Clear();
+    public void Clear() => _routines.Clear();
 }

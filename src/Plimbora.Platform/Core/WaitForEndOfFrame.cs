@@ -1,0 +1,7 @@
+namespace Plimbora.Platform;
+
+/// <summary>Resume after the frame has been drawn, before deferred destruction.</summary>
+public sealed class WaitForEndOfFrame
+{
+    public static readonly WaitForEndOfFrame Instance = new();
+}

@@ -1,0 +1,7 @@
+namespace Plimbora.Platform;
+
+/// <summary>Resume after the next fixed step.</summary>
+public sealed class WaitForFixedUpdate
+{
+    public static readonly WaitForFixedUpdate Instance = new();
+}

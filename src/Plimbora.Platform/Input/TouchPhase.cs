@@ -1,0 +1,3 @@
+namespace Plimbora.Platform;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
