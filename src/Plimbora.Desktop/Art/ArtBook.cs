@@ -16,16 +16,26 @@ public sealed class ArtBook : IDisposable
 
     public IEnumerable<string> Names => _textures.Keys;
 
-    public static ArtBook Load(SpriteRegistry registry, float pixelsPerUnit)
+    public static ArtBook Load(SpriteRegistry registry, float pixelsPerUnit) => Load(Paint(registry, pixelsPerUnit));
+
+    /// <summary>The painting and packing, without the graphics context: it may run on a worker while the window opens.</summary>
+    public static PaintedArt Paint(SpriteRegistry registry, float pixelsPerUnit)
     {
         var started = System.Diagnostics.Stopwatch.StartNew();
-        var book = new ArtBook();
         var baked = BakedSprite.BakeAll(registry.All, pixelsPerUnit);
         var layout = AtlasLayout.Pack(Array.ConvertAll(baked, b => (b.Width, b.Height)));
         var pages = new byte[layout.Pages][];
         for (var p = 0; p < pages.Length; p++) pages[p] = new byte[layout.PageSize * layout.PageSize * 4];
         for (var i = 0; i < baked.Length; i++)
             AtlasLayout.Blit(pages[layout.Placements[i].Page], layout.PageSize, baked[i], layout.Placements[i]);
+        return new PaintedArt(baked, layout, pages, started);
+    }
+
+    /// <summary>Uploads painted art as atlas pages; needs the window (the graphics context).</summary>
+    public static ArtBook Load(PaintedArt painted)
+    {
+        var (baked, layout, pages, started) = painted;
+        var book = new ArtBook();
         foreach (var page in pages) book._pages.Add(Upload(page, layout.PageSize));
         for (var i = 0; i < baked.Length; i++)
         {

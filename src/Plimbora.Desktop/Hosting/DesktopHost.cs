@@ -21,6 +21,10 @@ internal static class DesktopHost
     public static int Run(DesktopOptions options)
     {
         Log.SetFile(Path.Combine(DataFolder.Path, LogFileName));
+        // The slow parts of starting that need no window run on workers meanwhile: painting the art and asking
+        // fontconfig for the font files.
+        var painting = Task.Run(() => ArtBook.Paint(SpriteRegistry.CreateDefault(), DesktopSettings.ArtPixelsPerUnit));
+        var fontFiles = Task.Run(LocateFonts);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The benchmark must not wait for the display.
         var benchmark = options.Bench || options.BenchPlay;
@@ -42,8 +46,12 @@ internal static class DesktopHost
 
         // The sounds are made on worker threads while the art is painted.
         var device = StartAudio();
-        var art = ArtBook.Load(SpriteRegistry.CreateDefault(), DesktopSettings.ArtPixelsPerUnit);
-        var fonts = new FontBook();
+        var located = fontFiles.Result;
+        var fonts = new FontBook(family => located.GetValueOrDefault(family));
+        // The first scene is built while the painting finishes; nothing in a build needs the art.
+        var play = !benchmark;
+        if (play) OpenFirstScene(options.Level);
+        var art = ArtBook.Load(painting.Result);
         var renderer = new Renderer(art, fonts);
         try
         {
@@ -70,7 +78,6 @@ internal static class DesktopHost
         Engine.World.Draw = renderer.Draw;
 
         if (options.Taps is { } taps) Input.Source = new TapScriptInput(taps, mouse);
-        OpenFirstScene(options.Level);
 
         var limit = options.FrameLimit;
         var frames = 0;
@@ -108,6 +115,16 @@ internal static class DesktopHost
         Engine.World.Quit();
         Input.Source = null;
         return exitCode;
+    }
+
+    private static Dictionary<string, string?> LocateFonts()
+    {
+        string[] families = [FontBook.LatinFamily, FontBook.CjkFamily, FontBook.HangulFamily];
+        var files = new string?[families.Length];
+        Parallel.For(0, families.Length, i => files[i] = FontLocator.Find(families[i]));
+        var located = new Dictionary<string, string?>(StringComparer.Ordinal);
+        for (var i = 0; i < families.Length; i++) located[families[i]] = files[i];
+        return located;
     }
 
     private static IEnumerable<string> FirstSounds()
