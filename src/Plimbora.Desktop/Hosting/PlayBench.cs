@@ -11,8 +11,8 @@ using Raylib_cs;
 namespace Plimbora.Desktop.Hosting;
 
 /// <summary>
-/// <c>--bench-play</c>: the play scene on a full board of cubes, with bursts, streaks, score count-ups and camera
-/// pulses kept going, stepped at 1/60 s without waiting for the display. Prints the time from the process
+/// <c>--bench-play</c>: the play scene on a full board of cubes, tapped every little while, with bursts, score
+/// count-ups and camera pulses kept going, stepped at 1/60 s without waiting for the display. Prints the time from the process
 /// start to the first drawn frame, then the engine update, the draw and the whole frame (with the buffer swap)
 /// per frame against the 60 fps budget.
 /// </summary>
@@ -29,6 +29,7 @@ internal static class PlayBench
     private const int BurstEvery = 6;
     private const int BurstsAtOnce = 5;
     private const int ScoreEvery = 30;
+    private const int TapEvery = 45;
     private const float FrameBudgetMs = 1000f / 60f;
 
     public static int Run(Renderer renderer, RaylibSoundPlayer? device)
@@ -57,6 +58,7 @@ internal static class PlayBench
             var measured = frame > WarmupFrames;
             drawing = measured;
             if (frame % BurstEvery == 0) Fire(rng, bursts);
+            if (frame % TapEvery == 0) Tap(rng);
             if (frame % ScoreEvery == 0 && itemGrid.instance?.UITop is { } top)
             {
                 score += 250;
@@ -120,6 +122,14 @@ internal static class PlayBench
     {
         layer.Clear();
         layer.AddRange(new T[Rows * Columns]);
+    }
+
+    /// <summary>A press this frame and a release the next on a random cell, as a player's tap.</summary>
+    private static void Tap(System.Random rng)
+    {
+        if (TapScriptInput.CellOnScreen(rng.Next(Rows), rng.Next(Columns)) is not { } at) return;
+        Input.Inject(true, at);
+        Input.Inject(false, at);
     }
 
     private static void Fire(System.Random rng, string[] bursts)
