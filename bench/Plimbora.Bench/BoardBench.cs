@@ -1,8 +1,10 @@
 using System.Globalization;
+using System.Runtime;
 using System.Text.Json.Nodes;
 using BenchmarkDotNet.Attributes;
 using Plimbora.Game.Board;
 using Plimbora.Game.Data;
+using Plimbora.Game.Items;
 using Plimbora.Game.Scenes;
 using Plimbora.Platform.Hosting;
 
@@ -13,8 +15,8 @@ namespace Plimbora.Bench;
 /// slides and refill) on a full board with a third of it empty under 0.3 ms; <c>FindMatches</c> over 99 cells
 /// of one colour under 20 µs. The two that change the board get a fresh play scene before every call, so each
 /// measures the same board; those run one call per iteration, hence the larger iteration count, and their
-/// global setup plays the scene a few hundred times first so the figures are of fully optimised code (a call
-/// made once per iteration would otherwise be measured in the JIT's early tiers).
+/// global setup plays the scene until the JIT settles, so the figures are of the code a game runs after its
+/// first seconds (a call made once per iteration would otherwise be measured in the JIT's early tiers).
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -28,7 +30,8 @@ public class BoardBench
     private const int Stage = 1;
     private const int Seed = 1;
     private const int IterationCount = 30;
-    private const int JitWarmRounds = 300;
+    private const int JitQuietRounds = 100;
+    private const int JitWarmMaxRounds = 5000;
 
     /// <summary>Cells of the fall board that hold a blocker, so the cells under them refill only by slides.</summary>
     private static readonly int[] Blockers = [4 * Columns + 1, 4 * Columns + 4, 4 * Columns + 7];
@@ -43,6 +46,15 @@ public class BoardBench
     {
         WriteLevel(BuildLevel());
         WarmJit(FreshBoard, () => GenerateBoard());
+        // Every layer must be there, or the figure would claim more than it measures.
+        var n = _grid.nodes;
+        var layers = new[]
+        {
+            n.Count(c => c.tile?.type == TILE_TYPE.DARD_TILE), n.Count(c => c.tile?.transform.childCount > 0),
+            n.Count(c => c.waffle is not null), n.Count(c => c.cage is not null), n.Count(c => c.transform.Find("Box") is not null),
+            n.Count(c => c.transform.Find("Mask") is not null), n.Count(c => c.Piece?.IsBooster() == true), n.Count(c => c.Piece?.IsCollectible() == true),
+        };
+        if (n.Count != Cells || layers.Contains(0)) throw new InvalidOperationException("build board lacks a layer: " + string.Join(",", layers));
     }
 
     [GlobalSetup(Target = nameof(StartBoard))]
@@ -59,7 +71,7 @@ public class BoardBench
         WarmJit(FreshDrop, () => Drop());
         // The scene must do what the figure claims: falls, slides and refill, and a full board afterwards.
         NewDropScene();
-        var before = new HashSet<Plimbora.Game.Items.Item>(_grid.nodes.Select(n => n.Piece).OfType<Plimbora.Game.Items.Item>());
+        var before = new HashSet<Item>(_grid.nodes.Select(n => n.Piece).OfType<Item>());
         _grid.Drop();
         var slides = _grid.nodes.Count(n => n.Piece is { } p && p.dropPath.Count > 1);
         var made = _grid.nodes.Count(n => n.Piece is { } p && !before.Contains(p));
@@ -124,12 +136,19 @@ public class BoardBench
 
     // ----- scenes -----
 
+    /// <summary>
+    /// Plays the scene until the JIT has compiled nothing new for a run of rounds: with the profile-guided tiers
+    /// a call made once a round takes a thousand rounds or so to reach its final code on a busy machine.
+    /// </summary>
     private static void WarmJit(Action setup, Action run)
     {
-        for (var k = 0; k < JitWarmRounds; k++)
+        var quiet = 0;
+        for (var k = 0; k < JitWarmMaxRounds && quiet < JitQuietRounds; k++)
         {
+            var compiled = JitInfo.GetCompiledMethodCount();
             setup();
             run();
+            quiet = JitInfo.GetCompiledMethodCount() == compiled ? quiet + 1 : 0;
         }
     }
 
