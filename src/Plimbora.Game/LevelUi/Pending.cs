@@ -6,6 +6,17 @@ public class CameraSize : Behaviour
     public static bool BigShake, MedShake, Shake, MinShake, MinElastic, TinyElastic;
 }
 
-public class UITop : Behaviour { }
+public class UITop : Behaviour
+{
+    public void DecreaseMoves(bool effect) { }
+}
 
-public class PopupOpener : Behaviour { }
+public class PopupOpener : Behaviour
+{
+    public virtual void OpenPopup() { }
+}
+
+public class Transition : Behaviour
+{
+    public static void LoadLevel(string scene, float duration, Color color) => SceneManager.LoadScene(scene);
+}
