@@ -10,6 +10,10 @@ namespace Plimbora.Game.Board;
 /// </summary>
 public partial class itemGrid
 {
+    public const string ArenaNumberKey = "arenanumber";
+    public const string ArenaPopupShownKey = "arenapopupgosterildi";
+    public const string ArenaStarsKey = "staramount";
+    public const string ArenaStakeKey = "starloseamount";
     public const string StarChallengeKey = "StarChallengeNum";
     public const string ArenaWinKey = "winamount";
     public const string LevelLeaderboard = "level leaderboard";

@@ -20,10 +20,6 @@ public partial class itemGrid
     public const string MapScene = "Map";
     public const float LeaveFadeSeconds = 0.1f;
     public const string CanvasName = "Canvas";
-    public const string ArenaNumberKey = "arenanumber";
-    public const string ArenaPopupShownKey = "arenapopupgosterildi";
-    public const string ArenaStarsKey = "staramount";
-    public const string ArenaStakeKey = "starloseamount";
 
     // ----- per-frame input -----
 
