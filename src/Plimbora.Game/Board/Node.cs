@@ -241,7 +241,21 @@ public partial class Node : Behaviour
         var piece = cell?.Piece;
         if (cell is null || piece is null || piece.destroying || piece.color != c || piece.node is null || !piece.Matchable()) return found;
         if (!cell.grid!.TryMark(cell.OrderOnBoard(), piece, found)) return found;
-        Continue(cell, direction, n => FindMoreMatches(n, c, found, FIND_DIRECTION.ROW), n => FindMoreMatches(n, c, found, FIND_DIRECTION.COLUMN));
+        // After a row step: left, right by row, then top, bottom by column; after a column step the other way round.
+        if (direction == FIND_DIRECTION.ROW)
+        {
+            FindMoreMatches(cell.LeftNeighbor(), c, found, FIND_DIRECTION.ROW);
+            FindMoreMatches(cell.RightNeighbor(), c, found, FIND_DIRECTION.ROW);
+            FindMoreMatches(cell.TopNeighbor(), c, found, FIND_DIRECTION.COLUMN);
+            FindMoreMatches(cell.BottomNeighbor(), c, found, FIND_DIRECTION.COLUMN);
+        }
+        else if (direction == FIND_DIRECTION.COLUMN)
+        {
+            FindMoreMatches(cell.TopNeighbor(), c, found, FIND_DIRECTION.COLUMN);
+            FindMoreMatches(cell.BottomNeighbor(), c, found, FIND_DIRECTION.COLUMN);
+            FindMoreMatches(cell.LeftNeighbor(), c, found, FIND_DIRECTION.ROW);
+            FindMoreMatches(cell.RightNeighbor(), c, found, FIND_DIRECTION.ROW);
+        }
         return found;
     }
 
@@ -270,27 +284,21 @@ public partial class Node : Behaviour
         var piece = cell?.Piece;
         if (cell is null || piece is null || piece.destroying || !piece.IsBooster() || piece.node is null || !piece.Matchable()) return found;
         if (!cell.grid!.TryMark(cell.OrderOnBoard(), piece, found)) return found;
-        Continue(cell, direction, n => FindMoreBoosterMatches(n, found, FIND_DIRECTION.ROW), n => FindMoreBoosterMatches(n, found, FIND_DIRECTION.COLUMN));
-        return found;
-    }
-
-    /// <summary>After a row step: left, right by row, then top, bottom by column; after a column step the other way round.</summary>
-    private static void Continue(Node cell, FIND_DIRECTION direction, Action<Node?> byRow, Action<Node?> byColumn)
-    {
         if (direction == FIND_DIRECTION.ROW)
         {
-            byRow(cell.LeftNeighbor());
-            byRow(cell.RightNeighbor());
-            byColumn(cell.TopNeighbor());
-            byColumn(cell.BottomNeighbor());
+            FindMoreBoosterMatches(cell.LeftNeighbor(), found, FIND_DIRECTION.ROW);
+            FindMoreBoosterMatches(cell.RightNeighbor(), found, FIND_DIRECTION.ROW);
+            FindMoreBoosterMatches(cell.TopNeighbor(), found, FIND_DIRECTION.COLUMN);
+            FindMoreBoosterMatches(cell.BottomNeighbor(), found, FIND_DIRECTION.COLUMN);
         }
         else if (direction == FIND_DIRECTION.COLUMN)
         {
-            byColumn(cell.TopNeighbor());
-            byColumn(cell.BottomNeighbor());
-            byRow(cell.LeftNeighbor());
-            byRow(cell.RightNeighbor());
+            FindMoreBoosterMatches(cell.TopNeighbor(), found, FIND_DIRECTION.COLUMN);
+            FindMoreBoosterMatches(cell.BottomNeighbor(), found, FIND_DIRECTION.COLUMN);
+            FindMoreBoosterMatches(cell.LeftNeighbor(), found, FIND_DIRECTION.ROW);
+            FindMoreBoosterMatches(cell.RightNeighbor(), found, FIND_DIRECTION.ROW);
         }
+        return found;
     }
 
     // ----- settle predicates -----

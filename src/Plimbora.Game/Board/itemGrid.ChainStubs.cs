@@ -35,5 +35,4 @@ public partial class itemGrid
 
     public void DestroySameColorListCross(Item? hunter) { }
 
-    public void HideHint() { }
 }

@@ -24,6 +24,10 @@ public partial class itemGrid : Behaviour
     /// <summary>Collection boxes hang this far below their exit cell.</summary>
     public const float CollectibleBoxOffset = -0.76f;
 
+    /// <summary>Level numbers above <c>maxLevel</c> replay the level files this much lower, per edition.</summary>
+    public const int ZorvbLevelOffset = 1448;
+    public const int DazzwLevelOffset = 1262;
+
     // ----- cells -----
     public List<Node> nodes = new();
     public Vector3 firstNodePosition;
@@ -159,18 +163,15 @@ public partial class itemGrid : Behaviour
             // The label is scene dressing; a board without it still plays.
         }
 
+        // Only a stake taken in this play may come back after a win.
+        PlayerPrefs.SetInt(ArenaStakeKey, 0);
         if (level is not null && level.Stage > 1)
         {
             var count = PlayerPrefs.GetInt("playlevelcount");
             PlayerPrefs.SetInt("playlevelcount", count > 100 ? 1 : count + 1);
             PlayerPrefs.Save();
-            if (config is not null && config.Glintz && config.ArenaMode && PlayerPrefs.GetInt("staramount") > 0)
-            {
-                var stake = Random.Range(config.ArenaLoseCoinsMin, config.ArenaLoseCoinsMax);
-                PlayerPrefs.SetInt("staramount", PlayerPrefs.GetInt("staramount") - stake);
-                PlayerPrefs.SetInt("starloseamount", stake);
-                PlayerPrefs.Save();
-            }
+            if (config is not null && config.Glintz && config.ArenaMode && PlayerPrefs.GetInt(ArenaStarsKey) > 0)
+                TakeArenaStake(config.ArenaLoseCoinsMin, config.ArenaLoseCoinsMax);
         }
 
         state = GAME_STATE.PREPARING_LEVEL;
@@ -200,8 +201,8 @@ public partial class itemGrid : Behaviour
         var config = Configuration.instance;
         var opened = CoreData.instance?.GetOpendedLevel() ?? 1;
         if (config is null || opened <= config.maxLevel) return stage;
-        if (config.Zorvb) return stage + Configuration.ZorvbLevelOffset;
-        if (config.Dazzw) return stage + Configuration.DazzwLevelOffset;
+        if (config.Zorvb) return stage + ZorvbLevelOffset;
+        if (config.Dazzw) return stage + DazzwLevelOffset;
         return stage;
     }
 

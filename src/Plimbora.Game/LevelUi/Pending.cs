@@ -10,6 +10,15 @@ public class UITop : Behaviour
 {
     public void UpdateProgressBar(int score) { }
     public void UpdateScoreAmount(int score) { }
+    public void DecreaseMoves(bool effect) { }
 }
 
-public class PopupOpener : Behaviour { }
+public class PopupOpener : Behaviour
+{
+    public virtual void OpenPopup() { }
+}
+
+public class Transition : Behaviour
+{
+    public static void LoadLevel(string scene, float duration, Color color) => SceneManager.LoadScene(scene);
+}

@@ -26,14 +26,14 @@ public class AudioManager : Behaviour
         if (!Exists(_instance)) _instance = this;
     }
 
+    public void DropAudio() => Play(nameof(DropAudio));
+    public void GingerbreadAudio() => Play(nameof(GingerbreadAudio));
     public void PopupSwoshAudio() => Play(nameof(PopupSwoshAudio));
     public void ButtonClickAudio() => Play(nameof(ButtonClickAudio));
     public void SwapAudio() => Play(nameof(SwapAudio));
     public void PopupWinAudio() => Play(nameof(PopupWinAudio));
     public void giftbuton() => Play(nameof(giftbuton));
     public void CollectTargetAudio() => Play(nameof(CollectTargetAudio));
-    public void GingerbreadAudio() => Play(nameof(GingerbreadAudio));
-    public void DropAudio() => Play(nameof(DropAudio));
     public void WaffleExplodeAudio() => Play(nameof(WaffleExplodeAudio));
     public void CageExplodeAudio() => Play(nameof(CageExplodeAudio));
     public void BombBreakerAudio() => Play(nameof(BombBreakerAudio));
@@ -50,6 +50,7 @@ public class AudioManager : Behaviour
     public void MedBombBreakerAudio() => Play(nameof(MedBombBreakerAudio));
     public void BigBombBreakerAudio() => Play(nameof(BigBombBreakerAudio));
     public void ColRowBreakerExplodeAudio() => Play(nameof(ColRowBreakerExplodeAudio));
+    public void PopupBosTikirtiAudio() => Play(nameof(PopupBosTikirtiAudio));
 
     /// <summary>Plays clip <paramref name="clip"/> (0 to 10) of the praise list.</summary>
     public void GirlWowSound(int clip) => Play(nameof(GirlWowSound));

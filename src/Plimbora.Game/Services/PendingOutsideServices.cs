@@ -1,15 +1,13 @@
 namespace Plimbora.Game.Services;
 
 // TEMPORARY placeholders for the platform services.
-public class BackgroundMusic : Behaviour
+public class AdsManager : Behaviour
 {
-    public static BackgroundMusic? instance;
-    public void GamePlayMusic() { }
-}
+    public static AdsManager? instance;
 
-public static class AdsManager
-{
     public static void ShowBanner() { }
+
+    public void ShowInter() { }
 }
 
 public static class NotificationsSetup
