@@ -124,6 +124,9 @@ public partial class Item
     private void LeaveInCell()
     {
         if (node is not { } cell) return;
+        // The cell lets go of the piece now, not when its object goes at the end of the frame, so the rest of
+        // this frame (a toy collect, the next blast, the settle step) sees the cell empty or holding what follows.
+        if (cell.item == this) cell.item = null;
         var audio = AudioManager.instance;
         switch (next)
         {

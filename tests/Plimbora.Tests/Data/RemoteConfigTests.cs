@@ -22,6 +22,8 @@ public class RemoteConfigTests
     [Fact]
     public void The_shipped_settings_hold_exactly_the_69_keys_with_their_types()
     {
+        // A fresh world points the content root back at the shipped content, whatever an earlier test set.
+        new HeadlessHost();
         var path = Path.Combine(Resources.ContentRoot, "remote", "settings.json");
         using var doc = JsonDocument.Parse(File.ReadAllText(path));
         var props = doc.RootElement.EnumerateObject().ToList();

@@ -92,6 +92,8 @@ public class DestroyTests
         var bomb = h.PieceAt(1, 1)!;
         var neighbour = h.PieceAt(0, 0)!;
         var cross = h.PieceAt(2, 2)!;
+        // A hit special pops inside a turn pass, which keeps the tap gate (and its per-frame size reset) shut.
+        h.Grid.lockSwap = true;
         bomb.Destroy();
         Assert.Equal(1, h.Grid.destroyingItems);
         Assert.True(h.Grid.boosterdestroying);
@@ -199,10 +201,11 @@ public class DestroyTests
     public void A_tapped_group_destroyed_in_its_own_pass_adds_nothing()
     {
         var h = PieceBoard.Make("b b b g");
+        var group = Enumerable.Range(0, 3).Select(j => h.PieceAt(0, j)!).ToList();
         h.Grid.dropTime = 4;
         h.Tap(0, 0);
         Assert.Equal(0, h.Grid.score);
-        Assert.Equal("...x", h.Occupancy());
+        Assert.All(group, p => Assert.False(p.IsAlive));
     }
 
     [Fact]
