@@ -115,6 +115,8 @@ public partial class Item
                 b.destroyingItems--;
                 if (dropping) b.droppingItems--;
             }
+            // The fall is given back here; a fall tween that still ends before the object goes must not give it again.
+            dropping = false;
             Destroy(gameObject);
         }
         if (b is not null && b.merging) b.merging = false;

@@ -221,5 +221,9 @@ public class DestroyTests
         falling.Destroy();
         Assert.Equal(before - 1, h.Grid.droppingItems);
         Assert.Equal(0, h.Grid.destroyingItems);
+
+        // Its fall may still end within the frame (the object goes at the frame's end); the fall is given back once.
+        falling.OnCompleteDrop();
+        Assert.Equal(before - 1, h.Grid.droppingItems);
     }
 }
