@@ -10,7 +10,7 @@ namespace Plimbora.Tests.Board;
 public class TurnFuzzTests
 {
     private const int Taps = 2000;
-    private const int Seed = 20261226;
+    private static readonly int Seed = int.TryParse(Environment.GetEnvironmentVariable("FUZZSEED"), out var s) ? s : 20261226;
 
     /// <summary>A play that has not ended after this many taps makes room for the next level.</summary>
     private const int TapsPerPlay = 60;
@@ -94,8 +94,15 @@ public class TurnFuzzTests
                 var t0 = Time.time;
                 var rested = h.Host.RunUntil(() => low.See(h.Grid) && AtRest(h.Grid), RestSeconds);
                 MaxRest = Math.Max(MaxRest, Time.time - t0);
-                if (!rested) faults.Add($"{where}: not at rest after {RestSeconds} s: {Counters(h.Grid)}");
+                if (!rested) faults.Add($"{where}: not at rest after {RestSeconds} s: {Counters(h.Grid)} DBG " + string.Join("; ", Engine.World.AllObjects.Where(o => o.IsAlive).Select(o => o.GetComponent<Plimbora.Game.Items.Item>()).Where(p => p is not null && p.destroying).Select(p => $"{p!.type} ({p.node?.i},{p.node?.j}) held {p.node?.item == p} scale {p.transform.localScale} cage {p.node?.cage is not null}")));
                 if (low.Negative) faults.Add($"{where}: a counter went below 0: {low}");
+                if (rested) h.Host.Step();
+                var pieces = Engine.World.AllObjects.Where(o => o.IsAlive).Select(o => o.GetComponent<Plimbora.Game.Items.Item>()).Where(p => p is not null).ToList();
+                foreach (var p in pieces)
+                    if (p!.node is null || p.node.item != p) faults.Add($"{where}: piece {p.type} at {p.transform.position} not held by its cell ({p.node?.i},{p.node?.j}) destroying {p.destroying}");
+                foreach (var c in h.Grid.nodes)
+                    if (c.item is not null && !c.item.IsAlive) faults.Add($"{where}: cell {c.i},{c.j} holds a removed piece");
+
                 foreach (var line in Log.Recent.Where(l => l.Contains("failed", StringComparison.Ordinal)))
                     faults.Add($"{where}: {line}");
                 Log.ClearRecent();

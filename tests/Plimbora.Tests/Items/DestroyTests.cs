@@ -166,6 +166,22 @@ public class DestroyTests
     }
 
     [Fact]
+    public void Two_hunters_hit_by_one_blast_each_get_their_pass_and_both_destroys_end()
+    {
+        // The cube between them ends the first hunter's merge, so the second starts its own routine too; both
+        // fire in the same frame and the second pass is refused while the first hunts.
+        var h = PieceBoard.Make("b g r", "y * g", "b r y");
+        var first = h.Put(0, 0, ITEM_TYPE.ITEM_COLORHUNTER2);
+        var second = h.Put(2, 2, ITEM_TYPE.ITEM_COLORHUNTER5);
+        h.Grid.lockSwap = true;
+        h.PieceAt(1, 1)!.Destroy();
+        Assert.True(h.Host.RunUntil(() => first.destroying && second.destroying, 2));
+        Assert.True(h.Host.RunUntil(() => h.Grid.destroyingItems == 0 && !h.Grid.huntering, 5));
+        Assert.False(first.IsAlive);
+        Assert.False(second.IsAlive);
+    }
+
+    [Fact]
     public void A_collectible_toy_goes_only_when_forced_and_a_repeat_request_changes_nothing()
     {
         var h = PieceBoard.Make("T3 b", "* g");
