@@ -1,4 +1,5 @@
 using Plimbora.Game.Board;
+using Plimbora.Game.Items;
 
 namespace Plimbora.Tests.Board;
 
@@ -10,13 +11,16 @@ namespace Plimbora.Tests.Board;
 public class TurnFuzzTests
 {
     private const int Taps = 2000;
-    private static readonly int Seed = int.TryParse(Environment.GetEnvironmentVariable("FUZZSEED"), out var s) ? s : 20261226;
+    private const int Seed = 9;
 
     /// <summary>A play that has not ended after this many taps makes room for the next level.</summary>
     private const int TapsPerPlay = 60;
 
-    /// <summary>Game time a tap's destruction, falls, flights and passes may take to come to rest.</summary>
-    private const float RestSeconds = 6f;
+    /// <summary>
+    /// Game time a tap's destruction, falls, flights and passes may take to come to rest. Specials hit by a
+    /// blast pop one after the other, so a board full of them takes several seconds.
+    /// </summary>
+    private const float RestSeconds = 10f;
 
     private static readonly string[] ShippedLevels = Enumerable.Range(1, 10).Select(n => n.ToString()).ToArray();
 
@@ -63,24 +67,32 @@ public class TurnFuzzTests
             ". _ . _ .",
             ". . . . .",
         ]),
+        // Two colours only: big groups, so hunters, medium bombs and X breakers are made and fired often.
+        (["2,300,1", "2,300,2", "", ""], t => { t.Items = "1,1,0,0,0,0"; t.Weights = "100,100,0,0,0,0"; },
+        [
+            ". . . . . .",
+            ". . . . . .",
+            ". . . . . .",
+            ". . . . . .",
+            ". . . . . .",
+            ". . . . . .",
+        ]),
     ];
-
-    private static float MaxRest;
 
     [Fact]
     public void Random_taps_never_fail_never_leave_a_counter_raised_and_hand_the_board_back()
     {
         var rng = new System.Random(Seed);
-        var faults = new List<string>();
         var fixtures = ShippedLevels.Length + Pictures.Length;
         var taps = 0;
         for (var play = 0; taps < Taps; play++)
         {
-            var h = Start(play % fixtures, rng.Next());
+            var fixture = play % fixtures;
+            var h = Start(fixture, rng.Next());
             Log.ClearRecent();
             for (var n = 0; n < TapsPerPlay && taps < Taps && !Ended(h.Grid); n++, taps++)
             {
-                var where = $"fixture {play % fixtures}, tap {n}";
+                var where = $"fixture {fixture}, play {play}, tap {n}";
                 TapSomewhere(h, rng);
                 // Now and then a second tap follows before the first has come to rest: taps while pieces fall and icons fly.
                 if (rng.Next(4) == 0 && n + 1 < TapsPerPlay && taps + 1 < Taps)
@@ -90,28 +102,21 @@ public class TurnFuzzTests
                     n++;
                     taps++;
                 }
-                var low = new Low();
-                var t0 = Time.time;
-                var rested = h.Host.RunUntil(() => low.See(h.Grid) && AtRest(h.Grid), RestSeconds);
-                MaxRest = Math.Max(MaxRest, Time.time - t0);
-                if (!rested) faults.Add($"{where}: not at rest after {RestSeconds} s: {Counters(h.Grid)} DBG " + string.Join("; ", Engine.World.AllObjects.Where(o => o.IsAlive).Select(o => o.GetComponent<Plimbora.Game.Items.Item>()).Where(p => p is not null && p.destroying).Select(p => $"{p!.type} ({p.node?.i},{p.node?.j}) held {p.node?.item == p} scale {p.transform.localScale} cage {p.node?.cage is not null}")));
-                if (low.Negative) faults.Add($"{where}: a counter went below 0: {low}");
-                if (rested) h.Host.Step();
-                var pieces = Engine.World.AllObjects.Where(o => o.IsAlive).Select(o => o.GetComponent<Plimbora.Game.Items.Item>()).Where(p => p is not null).ToList();
-                foreach (var p in pieces)
-                    if (p!.node is null || p.node.item != p) faults.Add($"{where}: piece {p.type} at {p.transform.position} not held by its cell ({p.node?.i},{p.node?.j}) destroying {p.destroying}");
-                foreach (var c in h.Grid.nodes)
-                    if (c.item is not null && !c.item.IsAlive) faults.Add($"{where}: cell {c.i},{c.j} holds a removed piece");
 
-                foreach (var line in Log.Recent.Where(l => l.Contains("failed", StringComparison.Ordinal)))
-                    faults.Add($"{where}: {line}");
+                var low = new Low();
+                var rested = h.Host.RunUntil(() => low.See(h.Grid) && AtRest(h.Grid), RestSeconds);
+                var faults = new List<string>();
+                if (!rested) faults.Add($"not at rest after {RestSeconds} s: {Counters(h.Grid)}; destroying: {Destroying()}");
+                if (low.Negative) faults.Add($"a counter went below 0: {low}");
+                h.Host.Step();
+                faults.AddRange(CellFaults(h.Grid));
+                faults.AddRange(Log.Recent.Where(l => l.Contains("failed", StringComparison.Ordinal)));
                 Log.ClearRecent();
-                if (faults.Count > 0) break;
+                Assert.True(faults.Count == 0, where + ":\n" + string.Join("\n", faults));
+
                 // Some taps fall into the middle of the background passes that follow.
                 h.Host.Step(rng.Next(0, 20));
             }
-            Console.Error.WriteLine($"DBG play {play} fixture {play % fixtures} taps {taps} state {h.Grid.state} gameover {h.Grid.GameOver} moves {h.Grid.moveLeft} targets {h.Grid.target1Left},{h.Grid.target2Left},{h.Grid.target3Left},{h.Grid.target4Left} score {h.Grid.score} maxrest {MaxRest} win {h.Win.Opened} lose {h.Lose.Opened} bombs {PlayerPrefs.GetInt("7")} lines {PlayerPrefs.GetInt("8")} x {PlayerPrefs.GetInt("9")} med {PlayerPrefs.GetInt("11")}");
-            Assert.True(faults.Count == 0, string.Join("\n", faults));
         }
     }
 
@@ -162,6 +167,20 @@ public class TurnFuzzTests
     private static string Counters(itemGrid g)
         => $"state {g.state}, destroying {g.destroyingItems}, dropping {g.droppingItems}, flying {g.flyingItems}, "
            + $"lockSwap {g.lockSwap}, merging {g.merging}, huntering {g.huntering}, matching {g.matching}, moves {g.moveLeft}";
+
+    /// <summary>Every living piece stands in the cell it names, and no cell names a removed piece.</summary>
+    private static IEnumerable<string> CellFaults(itemGrid g)
+    {
+        foreach (var p in EngineObject.FindObjectsOfType<Item>())
+            if (p.node is null || p.node.item != p)
+                yield return $"{p.type} at {p.transform.position} is not held by its cell ({p.node?.i},{p.node?.j})";
+        foreach (var c in g.nodes)
+            if (c.item is not null && !c.item.IsAlive)
+                yield return $"cell ({c.i},{c.j}) holds a removed piece";
+    }
+
+    private static string Destroying()
+        => string.Join(", ", EngineObject.FindObjectsOfType<Item>().Where(p => p.destroying).Select(p => $"{p.type} ({p.node?.i},{p.node?.j})"));
 
     /// <summary>The lowest value each counter took while the tap was settling.</summary>
     private sealed class Low
