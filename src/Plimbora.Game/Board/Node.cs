@@ -241,7 +241,7 @@ public partial class Node : Behaviour
         var piece = cell?.Piece;
         if (cell is null || piece is null || piece.destroying || piece.color != c || piece.node is null || !piece.Matchable()) return found;
         if (!cell.grid!.TryMark(cell.OrderOnBoard(), piece, found)) return found;
-        Continue(cell, direction, n => FindMoreMatches(n, c, found, FIND_DIRECTION.ROW), n => FindMoreMatches(n, c, found, FIND_DIRECTION.COLUMN));
+        Continue(cell, direction, c, found, boosters: false);
         return found;
     }
 
@@ -270,26 +270,36 @@ public partial class Node : Behaviour
         var piece = cell?.Piece;
         if (cell is null || piece is null || piece.destroying || !piece.IsBooster() || piece.node is null || !piece.Matchable()) return found;
         if (!cell.grid!.TryMark(cell.OrderOnBoard(), piece, found)) return found;
-        Continue(cell, direction, n => FindMoreBoosterMatches(n, found, FIND_DIRECTION.ROW), n => FindMoreBoosterMatches(n, found, FIND_DIRECTION.COLUMN));
+        Continue(cell, direction, 0, found, boosters: true);
         return found;
     }
 
-    /// <summary>After a row step: left, right by row, then top, bottom by column; after a column step the other way round.</summary>
-    private static void Continue(Node cell, FIND_DIRECTION direction, Action<Node?> byRow, Action<Node?> byColumn)
+    /// <summary>
+    /// After a row step: left, right by row, then top, bottom by column; after a column step the other way round.
+    /// Direct calls rather than delegates: the board-wide scans search from every cell, and two closures per
+    /// visited cell made each search allocate in proportion to its group.
+    /// </summary>
+    private static void Continue(Node cell, FIND_DIRECTION direction, int c, List<Item> found, bool boosters)
     {
         if (direction == FIND_DIRECTION.ROW)
         {
-            byRow(cell.LeftNeighbor());
-            byRow(cell.RightNeighbor());
-            byColumn(cell.TopNeighbor());
-            byColumn(cell.BottomNeighbor());
+            Next(cell.LeftNeighbor(), FIND_DIRECTION.ROW);
+            Next(cell.RightNeighbor(), FIND_DIRECTION.ROW);
+            Next(cell.TopNeighbor(), FIND_DIRECTION.COLUMN);
+            Next(cell.BottomNeighbor(), FIND_DIRECTION.COLUMN);
         }
         else if (direction == FIND_DIRECTION.COLUMN)
         {
-            byColumn(cell.TopNeighbor());
-            byColumn(cell.BottomNeighbor());
-            byRow(cell.LeftNeighbor());
-            byRow(cell.RightNeighbor());
+            Next(cell.TopNeighbor(), FIND_DIRECTION.COLUMN);
+            Next(cell.BottomNeighbor(), FIND_DIRECTION.COLUMN);
+            Next(cell.LeftNeighbor(), FIND_DIRECTION.ROW);
+            Next(cell.RightNeighbor(), FIND_DIRECTION.ROW);
+        }
+
+        void Next(Node? n, FIND_DIRECTION d)
+        {
+            if (boosters) FindMoreBoosterMatches(n, found, d);
+            else FindMoreMatches(n, c, found, d);
         }
     }
 

@@ -3,7 +3,7 @@ using Plimbora.Game.Items;
 
 namespace Plimbora.Game.Board;
 
-// TEMPORARY: the board-wide colour chains and the hint come in a later piece of work. The colour-hunter pass
+// TEMPORARY: the board-wide colour chains come in a later piece of work. The colour-hunter pass
 // only ends the hunter's destroy and hands the board back, so no busy counter is left raised.
 public partial class itemGrid
 {
@@ -35,5 +35,4 @@ public partial class itemGrid
 
     public void DestroySameColorListCross(Item? hunter) { }
 
-    public void HideHint() { }
 }

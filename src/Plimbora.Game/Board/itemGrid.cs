@@ -163,18 +163,15 @@ public partial class itemGrid : Behaviour
             // The label is scene dressing; a board without it still plays.
         }
 
+        // Only a stake taken in this play may come back after a win.
+        PlayerPrefs.SetInt(ArenaStakeKey, 0);
         if (level is not null && level.Stage > 1)
         {
             var count = PlayerPrefs.GetInt("playlevelcount");
             PlayerPrefs.SetInt("playlevelcount", count > 100 ? 1 : count + 1);
             PlayerPrefs.Save();
-            if (config is not null && config.Glintz && config.ArenaMode && PlayerPrefs.GetInt("staramount") > 0)
-            {
-                var stake = Random.Range(config.ArenaLoseCoinsMin, config.ArenaLoseCoinsMax);
-                PlayerPrefs.SetInt("staramount", PlayerPrefs.GetInt("staramount") - stake);
-                PlayerPrefs.SetInt("starloseamount", stake);
-                PlayerPrefs.Save();
-            }
+            if (config is not null && config.Glintz && config.ArenaMode && PlayerPrefs.GetInt(ArenaStarsKey) > 0)
+                TakeArenaStake(config.ArenaLoseCoinsMin, config.ArenaLoseCoinsMax);
         }
 
         state = GAME_STATE.PREPARING_LEVEL;

@@ -115,6 +115,11 @@ public partial class Item
                 b.destroyingItems--;
                 if (dropping) b.droppingItems--;
             }
+            // The fall is given back here; a fall tween that still ends before the object goes must not give it again.
+            dropping = false;
+            // The cell lets go of the piece now, not when its object goes at the end of the frame, so the rest of
+            // this frame (a toy collect, the next blast, the settle step) sees the cell empty or holding what follows.
+            if (node is { } cell && cell.item == this) cell.item = null;
             Destroy(gameObject);
         }
         if (b is not null && b.merging) b.merging = false;

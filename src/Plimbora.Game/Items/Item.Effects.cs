@@ -256,7 +256,10 @@ public partial class Item
     {
         AudioManager.instance?.MedBombBreakerAudio();
         Glow();
-        board?.DestroySameColorList(this);
+        if (board is null) return;
+        var free = !board.huntering;
+        board.DestroySameColorList(this);
+        if (free && board.huntering) _huntStarted = true;
     }
 
     private void ThreeColumns()
@@ -380,7 +383,21 @@ public partial class Item
         });
         yield return new WaitForSeconds(HunterGrowHold);
         if (Exists(hunter)) hunter.ColorHunterExplosion();
+        // The board's pass refuses a hunter while another one hunts. A hunter whose own pass never ran would keep
+        // its destroy counted for ever and hold every turn pass, so it fires again once the board is free. (A lone
+        // hunter that was tapped runs this routine twice; its second run finds its pass already taken.)
+        while (board is not null && HuntPending(hunter))
+        {
+            yield return null;
+            if (!board.huntering && HuntPending(hunter)) hunter.ColorHunterExplosion();
+        }
     }
+
+    /// <summary>Set once the board's colour-hunter pass has taken this hunter.</summary>
+    private bool _huntStarted;
+
+    private static bool HuntPending(Item hunter)
+        => Exists(hunter) && !hunter.gameObject.IsDestroyRequested && hunter.destroying && !hunter._huntStarted;
 
     // ----- visuals -----
 

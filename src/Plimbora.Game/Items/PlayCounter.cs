@@ -1,6 +1,3 @@
-using Plimbora.Game.Board;
-using Plimbora.Game.Data;
-
 namespace Plimbora.Game.Items;
 
 /// <summary>
@@ -32,17 +29,10 @@ public static class PlayCounter
     public const string AchLineBlast = "ach_blast_rocket";
     public const string AchXBlast = "ach_blast_xbreaker";
 
-    /// <summary>Adds 1 to the counter and saves, unless the board's targets are all met.</summary>
+    /// <summary>Adds 1 to the counter unless the board's targets are all met; written to disk once per frame.</summary>
     public static void Raise(string key)
     {
-        var board = itemGrid.instance;
-        if (board is not null && Behaviour.Exists(board) && board.GameOver) return;
-        if (key.StartsWith(AchievementPrefix, StringComparison.Ordinal))
-        {
-            Configuration.SaveAchievement(key, 1);
-            return;
-        }
-        PlayerPrefs.SetInt(key, PlayerPrefs.GetInt(key) + 1);
-        PlayerPrefs.Save();
+        if (key.StartsWith(AchievementPrefix, StringComparison.Ordinal)) PlayCounters.RaiseAchievement(key);
+        else PlayCounters.Raise(key);
     }
 }

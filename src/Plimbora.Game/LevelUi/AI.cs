@@ -14,6 +14,9 @@ public class AI : Behaviour
     /// <summary>The base from which the map start derives the working simplicity.</summary>
     public float Simplicity;
 
+    /// <summary>The win streak; leaving a level with the Back key ends it.</summary>
+    public int WinLevel;
+
     public override void Awake()
     {
         if (Exists(instance) && instance != this)

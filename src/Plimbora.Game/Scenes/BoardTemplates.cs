@@ -109,6 +109,7 @@ public static class BoardTemplates
         }, "Locked");
         Resources.Register(Configuration.CollectibleBox(), go => AddSprite(go, "quimble", "Default", BoxOrder), "quimble");
         Resources.Register(Configuration.BoosterActive(), go => AddSprite(go, "booster_active", "Effect", 0), "booster_active");
+        FlightTemplates.Register();
     }
 
     public static string Name(string path) => path[(path.LastIndexOf('/') + 1)..];

@@ -1,9 +1,13 @@
 namespace Plimbora.Game.Services;
 
 // TEMPORARY placeholders for the platform services.
-public static class AdsManager
+public class AdsManager : Behaviour
 {
+    public static AdsManager? instance;
+
     public static void ShowBanner() { }
+
+    public void ShowInter() { }
 }
 
 public static class NotificationsSetup

@@ -25,11 +25,16 @@ public class CounterTests
     public void An_exploded_cube_raises_its_colour_its_total_and_its_achievement(string token, string colourKey, string totalKey, string achKey)
     {
         var h = PieceBoard.Make(token + " I", "I I");
+        var saves = PlayerPrefs.SaveCount;
         h.PieceAt(0, 0)!.Destroy();
         Assert.Equal(new Dictionary<string, int> { [colourKey] = 1, [totalKey] = 1, [achKey] = 1 }, Raised());
+
+        // The three raises of the frame are written once, at its end.
+        h.Host.Step();
         Assert.False(PlayerPrefs.IsDirty);
+        Assert.Equal(saves + 1, PlayerPrefs.SaveCount);
         PlayerPrefs.Unload();
-        Assert.Equal(1, PlayerPrefs.GetInt(totalKey));
+        Assert.Equal(new Dictionary<string, int> { [colourKey] = 1, [totalKey] = 1, [achKey] = 1 }, Raised());
     }
 
     public static TheoryData<ITEM_TYPE, string[]> SpecialBlasts => new()
@@ -52,8 +57,10 @@ public class CounterTests
         var special = h.Put(1, 1, kind);
         special.Destroy();
         Assert.True(h.Host.RunUntil(() => h.Grid.destroyingItems == 0, 3));
+        h.Host.Step();
         Assert.Equal(keys.ToDictionary(k => k, _ => 1), Raised());
-        Assert.False(PlayerPrefs.IsDirty);
+        PlayerPrefs.Unload();
+        Assert.Equal(keys.ToDictionary(k => k, _ => 1), Raised());
     }
 
     [Fact]

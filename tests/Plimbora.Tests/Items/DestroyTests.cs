@@ -92,6 +92,8 @@ public class DestroyTests
         var bomb = h.PieceAt(1, 1)!;
         var neighbour = h.PieceAt(0, 0)!;
         var cross = h.PieceAt(2, 2)!;
+        // A hit special pops inside a turn pass, which keeps the tap gate (and its per-frame size reset) shut.
+        h.Grid.lockSwap = true;
         bomb.Destroy();
         Assert.Equal(1, h.Grid.destroyingItems);
         Assert.True(h.Grid.boosterdestroying);
@@ -164,6 +166,22 @@ public class DestroyTests
     }
 
     [Fact]
+    public void Two_hunters_hit_by_one_blast_each_get_their_pass_and_both_destroys_end()
+    {
+        // The cube between them ends the first hunter's merge, so the second starts its own routine too; both
+        // fire in the same frame and the second pass is refused while the first hunts.
+        var h = PieceBoard.Make("b g r", "y * g", "b r y");
+        var first = h.Put(0, 0, ITEM_TYPE.ITEM_COLORHUNTER2);
+        var second = h.Put(2, 2, ITEM_TYPE.ITEM_COLORHUNTER5);
+        h.Grid.lockSwap = true;
+        h.PieceAt(1, 1)!.Destroy();
+        Assert.True(h.Host.RunUntil(() => first.destroying && second.destroying, 2));
+        Assert.True(h.Host.RunUntil(() => h.Grid.destroyingItems == 0 && !h.Grid.huntering, 5));
+        Assert.False(first.IsAlive);
+        Assert.False(second.IsAlive);
+    }
+
+    [Fact]
     public void A_collectible_toy_goes_only_when_forced_and_a_repeat_request_changes_nothing()
     {
         var h = PieceBoard.Make("T3 b", "* g");
@@ -199,10 +217,11 @@ public class DestroyTests
     public void A_tapped_group_destroyed_in_its_own_pass_adds_nothing()
     {
         var h = PieceBoard.Make("b b b g");
+        var group = Enumerable.Range(0, 3).Select(j => h.PieceAt(0, j)!).ToList();
         h.Grid.dropTime = 4;
         h.Tap(0, 0);
         Assert.Equal(0, h.Grid.score);
-        Assert.Equal("...x", h.Occupancy());
+        Assert.All(group, p => Assert.False(p.IsAlive));
     }
 
     [Fact]
@@ -218,5 +237,9 @@ public class DestroyTests
         falling.Destroy();
         Assert.Equal(before - 1, h.Grid.droppingItems);
         Assert.Equal(0, h.Grid.destroyingItems);
+
+        // Its fall may still end within the frame (the object goes at the frame's end); the fall is given back once.
+        falling.OnCompleteDrop();
+        Assert.Equal(before - 1, h.Grid.droppingItems);
     }
 }

@@ -41,25 +41,28 @@ public class TapTests
         h.Host.Step();
         Assert.Equal(tapped.Shape[face], tapped.ShapeSprite!.sprite);
 
+        var group = Enumerable.Range(0, size).Select(j => h.PieceAt(0, j)!).ToList();
+        var end = h.PieceAt(0, size);
         h.Tap(0, 1);
         h.Host.Step();
 
-        var born = h.PieceAt(0, 1);
+        // The pass refills the emptied cells at the end of the tap's frame, so the group is checked by its pieces.
+        Assert.All(group, p => Assert.False(p.IsAlive));
+        var born = h.PieceAt(0, 1)!;
         if (expected == ITEM_TYPE.NONE)
         {
-            Assert.Null(born);
+            Assert.False(born.IsBooster());
         }
         else
         {
-            Assert.NotNull(born);
             // Seven is a row or a column at even odds.
             if (expected == ITEM_TYPE.ITEM_ROW) Assert.Contains(born.type, new[] { ITEM_TYPE.ITEM_ROW, ITEM_TYPE.ITEM_COLUMN });
             else Assert.Equal(expected, born.type);
         }
         Assert.Equal(size >= Item.BombGroupMin, CameraSize.MinShake);
         for (var j = 0; j < size; j++)
-            if (j != 1) Assert.Null(h.PieceAt(0, j));
-        Assert.NotNull(h.PieceAt(0, size));
+            if (j != 1) Assert.False(h.PieceAt(0, j)!.IsBooster());
+        Assert.Same(end, h.PieceAt(0, size));
         Assert.Equal(0, h.Grid.destroyingItems);
     }
 
@@ -84,11 +87,13 @@ public class TapTests
         Assert.Equal(ITEM_TYPE.ITEM_BOMB, h.PieceAt(0, 0)!.type);
 
         var h2 = PieceBoard.Make("b @1 b b b g");
+        var group = Enumerable.Range(0, 5).Select(j => h2.PieceAt(0, j)!).ToList();
         var ball = h2.Tap(0, 1);
         Assert.Equal(ITEM_TYPE.NONE, ball.next);
         Assert.True(CameraSize.MinShake);
         h2.Host.Step();
-        Assert.Equal(".....x", h2.Occupancy());
+        Assert.All(group, p => Assert.False(p.IsAlive));
+        Assert.All(Enumerable.Range(0, 5), j => Assert.True(h2.PieceAt(0, j)!.IsCookie()));
     }
 
     [Fact]

@@ -1,0 +1,25 @@
+using Plimbora.Game.Items;
+
+namespace Plimbora.Game.Board;
+
+// TEMPORARY: least bodies of the booster bar, hints, balancer trigger and lessons, which the tap gate and
+// the turn pass reach by these names.
+public partial class itemGrid
+{
+    /// <summary>Applies the armed in-level booster to a tapped piece.</summary>
+    public void DestroyBoosterItems(Item item) { }
+
+    /// <summary>The hint search started after every turn pass.</summary>
+    public IEnumerator CheckHint()
+    {
+        yield break;
+    }
+
+    public void HideHint() => hintItems.Clear();
+
+    /// <summary>After the first landing of a move: asks the difficulty balancer, when it runs, to rebalance.</summary>
+    public void BalanceBoard() { }
+
+    /// <summary>Highlights the pieces a lesson lets the player tap.</summary>
+    public void FocusObject() { }
+}

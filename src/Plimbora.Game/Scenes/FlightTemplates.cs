@@ -1,0 +1,44 @@
+using Plimbora.Game.Data;
+
+namespace Plimbora.Game.Scenes;
+
+/// <summary>
+/// The templates of the target flights: the generic target icons the pieces do not already provide, and the
+/// gold star with its trail. Each names the sprite the art book draws for it: the last part of its path.
+/// </summary>
+public static class FlightTemplates
+{
+    public static IEnumerable<string> IconPaths()
+    {
+        yield return Configuration.RocketGeneric();
+        yield return Configuration.ColumnRowBreaker();
+        yield return Configuration.GenericBombBreaker();
+        yield return Configuration.GenericXBreaker();
+        yield return Configuration.LegoBoxGeneric();
+        yield return Configuration.LegoBoxGenerica();
+        yield return Configuration.LegoBoxGenericb();
+        yield return Configuration.LegoBoxGenericc();
+        yield return Configuration.LegoBoxGenericd();
+    }
+
+    public static void Register()
+    {
+        foreach (var path in IconPaths()) Resources.Register(path, _ => { }, BoardTemplates.Name(path));
+        var star = BoardTemplates.Name(Configuration.StarGold());
+        Resources.Register(Configuration.StarGold(), go => AddSprite(go, star), star);
+        var trail = BoardTemplates.Name(Configuration.StarGoldFX());
+        Resources.Register(Configuration.StarGoldFX(), go =>
+        {
+            AddSprite(go, trail);
+            go.AddComponent<RemoveWhenStopped>();
+        }, trail);
+    }
+
+    private static void AddSprite(GameObject go, string sprite)
+    {
+        go.layer = SortingLayers.OverlayRenderLayer;
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = sprite;
+        r.sortingLayerName = SortingLayers.UILayer;
+    }
+}
