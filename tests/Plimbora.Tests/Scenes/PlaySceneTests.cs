@@ -78,15 +78,36 @@ public class PlaySceneTests
         var slots = new[] { panel.target1!, panel.target2!, panel.target3!, panel.target4! };
         for (var slot = 1; slot <= UITarget.Slots; slot++)
         {
-            var anchor = Target(grid, slot)!;
+            var anchor = grid.TargetObject(slot)!;
             var over = UiWorldPoint.Of(slots[slot - 1].transform.parent!);
             Assert.Equal(over.X, anchor.transform.position.X, 3);
             Assert.Equal(over.Y, anchor.transform.position.Y, 3);
         }
         // A slot's world point lies inside what the camera shows, above the board.
-        var top = Target(grid, 1)!.transform.position;
+        var top = grid.TargetObject(1)!.transform.position;
         Assert.True(Camera.main!.worldRect.Contains(new Vector2(top.X, top.Y)));
         Assert.True(top.Y > grid.GetNode(0, 0)!.tile!.transform.position.Y);
+    }
+
+    [Fact]
+    public void A_tapped_goal_group_spends_a_move_and_its_icons_fly_to_the_slot_that_counts_them_down()
+    {
+        var host = Open(1);
+        var grid = itemGrid.instance!;
+        var level = StageLoader.instance!;
+        // Level 1's second goal is a colour; find a pair of it.
+        var pair = grid.nodes.First(n => n.Piece is { } p && p.color == level.target2Color
+            && (n.RightNeighbor()?.Piece?.color == p.color || n.BottomNeighbor()?.Piece?.color == p.color));
+        var moves = grid.moveLeft;
+
+        host.TapWorld(pair.Piece!.transform.position);
+        Assert.True(host.RunUntil(() => grid.flyingItems > 0, 5f), "no icon took off");
+        Assert.True(host.RunUntil(() => grid.flyingItems == 0 && grid.droppingItems == 0 && grid.destroyingItems == 0, 10f), "the board never settled");
+
+        Assert.Equal(moves - 1, grid.moveLeft);
+        Assert.True(grid.target2Left < level.target2Amount);
+        Assert.Equal(grid.target2Left.ToString(System.Globalization.CultureInfo.InvariantCulture), grid.UITarget!.target2Amount!.text);
+        Assert.Equal(grid.moveLeft.ToString(System.Globalization.CultureInfo.InvariantCulture), grid.UITop!.movesText!.text);
     }
 
     [Theory]
@@ -175,14 +196,6 @@ public class PlaySceneTests
         Assert.Contains(music.clip, SoundNames.Music[BackgroundMusic.FirstPlayTrack..(BackgroundMusic.LastPlayTrack + 1)]);
         Assert.Equal(CURRENT_SCENE.PLAY, Configuration.instance!.CurrentScene);
     }
-
-    private static GameObject? Target(itemGrid grid, int slot) => slot switch
-    {
-        1 => grid.target1,
-        2 => grid.target2,
-        3 => grid.target3,
-        _ => grid.target4,
-    };
 
     private static int CountOf<T>(Func<T, bool> which) where T : Component => EngineObject.FindObjectsOfType<T>().Count(which);
 }
