@@ -26,7 +26,7 @@ public static class Program
         };
         var level = new Option<int?>("--level")
         {
-            Description = "Open the play scene on level file N (content/Levels/N.json) directly; without it the engine showcase opens.",
+            Description = "Open the play scene on level file N (content/Levels/N.json); without it level 1 opens, as a first play does.",
             HelpName = "N",
         };
         var taps = new Option<string?>("--taps")
@@ -47,6 +47,10 @@ public static class Program
         {
             Description = "Draw " + DesktopSettings.BenchSprites + " textured sprites through the engine renderer and as plain raylib calls, print both times per frame and their ratio, and exit.",
         };
+        var showcase = new Option<bool>("--showcase")
+        {
+            Description = "Open the engine showcase (sprites, a label in several scripts, a button, tweens, fills, particles) instead of a level.",
+        };
         var artSheet = new Option<string?>("--art-sheet")
         {
             Description = "Paint every sprite as at start, write a PNG contact sheet of them (with a sample board) to PATH, print the painting time and exit; non-zero when a sprite the game names has no painter.",
@@ -54,7 +58,7 @@ public static class Program
         };
         var root = new RootCommand("Plimbora: a portrait tap-to-blast puzzle game. Mouse is touch, Escape is Back, closing the window quits.")
         {
-            screenshot, frames, seed, level, taps, dump, bench, benchPlay, artSheet,
+            screenshot, frames, seed, level, taps, dump, bench, benchPlay, showcase, artSheet,
         };
         frames.Validators.Add(r =>
         {
@@ -72,9 +76,10 @@ public static class Program
         });
         root.Validators.Add(r =>
         {
-            if (r.GetValue(level) is not null) return;
-            if (r.GetValue(taps) is not null) r.AddError("--taps needs --level: the taps land on a board.");
-            if (r.GetValue(dump) is not null) r.AddError("--dump needs --level: it writes the board.");
+            if (!r.GetValue(showcase)) return;
+            if (r.GetValue(level) is not null) r.AddError("--showcase and --level each open a scene; give one.");
+            if (r.GetValue(taps) is not null) r.AddError("--taps lands on a board; the showcase has none.");
+            if (r.GetValue(dump) is not null) r.AddError("--dump writes the board; the showcase has none.");
         });
         root.SetAction(parse => parse.GetValue(artSheet) is { } sheet ? Art.ArtSheet.Write(sheet) : DesktopHost.Run(new DesktopOptions
         {
@@ -82,6 +87,7 @@ public static class Program
             Frames = parse.GetValue(frames),
             Seed = parse.GetValue(seed),
             Level = parse.GetValue(level),
+            Showcase = parse.GetValue(showcase),
             Taps = parse.GetValue(taps) is { } script ? TapScript.TryParse(script, out _) : null,
             DumpPath = parse.GetValue(dump),
             Bench = parse.GetValue(bench),

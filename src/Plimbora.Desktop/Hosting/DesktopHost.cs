@@ -50,7 +50,7 @@ internal static class DesktopHost
         var fonts = new FontBook(family => located.GetValueOrDefault(family));
         // The first scene is built while the painting finishes; nothing in a build needs the art.
         var play = !benchmark;
-        if (play) OpenFirstScene(options.Level);
+        if (play) OpenFirstScene(options.Showcase ? null : options.Level ?? GameBootstrap.FirstLevel);
         var art = ArtBook.Load(painting.Result);
         var renderer = new Renderer(art, fonts);
         try
@@ -139,7 +139,7 @@ internal static class DesktopHost
     /// <summary>Whether level file <paramref name="level"/> is in the content folder.</summary>
     public static bool HasLevel(int level) => Resources.Exists(StageLoader.LevelFolder + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    /// <summary>The play scene on a level when one is asked for; otherwise the engine showcase.</summary>
+    /// <summary>The play scene on a level; the engine showcase when no level is given.</summary>
     internal static void OpenFirstScene(int? level)
     {
         ShowcaseScene.Register();

@@ -11,8 +11,11 @@ public sealed record DesktopOptions
 
     public int? Seed { get; init; }
 
-    /// <summary>Open "Play" on this level file at once.</summary>
+    /// <summary>Open "Play" on this level file at once (level 1 when none is given).</summary>
     public int? Level { get; init; }
+
+    /// <summary>Open the engine showcase instead of a level.</summary>
+    public bool Showcase { get; init; }
 
     /// <summary>Presses and releases on board cells at given frames.</summary>
     public TapScript? Taps { get; init; }

@@ -56,6 +56,9 @@ public static class GameBootstrap
         PopupTemplates.CreateTransitionCanvas();
     }
 
+    /// <summary>The level a first play opens.</summary>
+    public const int FirstLevel = 1;
+
     /// <summary>Opens "Play" on level file <paramref name="stage"/> at once (the host's first scene).</summary>
     public static void OpenLevel(int stage)
     {

@@ -36,7 +36,7 @@ public sealed class WindowSmokeTests : IDisposable
     public void Screenshot_has_the_window_size_and_shows_a_real_picture()
     {
         var png = Path.Combine(_folder, "shot.png");
-        var run = DesktopProgram.Run(underXvfb: true, _folder, "--screenshot", png, "--frames", "30", "--seed", "3");
+        var run = DesktopProgram.Run(underXvfb: true, _folder, "--showcase", "--screenshot", png, "--frames", "30", "--seed", "3");
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
         AssertRealPicture(png, run.Output);
@@ -105,7 +105,7 @@ public sealed class WindowSmokeTests : IDisposable
         var run = DesktopProgram.Run(underXvfb: false, _folder, "--help");
 
         Assert.Equal(0, run.ExitCode);
-        foreach (var flag in new[] { "--screenshot", "--frames", "--seed", "--level", "--taps", "--dump", "--bench", "--bench-play", "--help" })
+        foreach (var flag in new[] { "--screenshot", "--frames", "--seed", "--level", "--taps", "--dump", "--bench", "--bench-play", "--showcase", "--help" })
             Assert.Contains(flag, run.Output, StringComparison.Ordinal);
     }
 
@@ -115,8 +115,9 @@ public sealed class WindowSmokeTests : IDisposable
     [InlineData("--no-such-flag")]
     [InlineData("--level", "0")]
     [InlineData("--level", "9999")]
-    [InlineData("--taps", "40:1,1")]
-    [InlineData("--dump", "board.json")]
+    [InlineData("--showcase", "--taps", "40:1,1")]
+    [InlineData("--showcase", "--dump", "board.json")]
+    [InlineData("--showcase", "--level", "2")]
     [InlineData("--level", "1", "--taps", "40:1")]
     [InlineData("--level", "1", "--taps", "40:1,1;41:2,2")]
     public void A_bad_command_line_is_refused_without_opening_a_window(params string[] args)
