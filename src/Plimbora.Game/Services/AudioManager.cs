@@ -50,7 +50,9 @@ public class AudioManager : Behaviour
     public void MedBombBreakerAudio() => Play(nameof(MedBombBreakerAudio));
     public void BigBombBreakerAudio() => Play(nameof(BigBombBreakerAudio));
     public void ColRowBreakerExplodeAudio() => Play(nameof(ColRowBreakerExplodeAudio));
+    public void RainbowBoosterAudio() => Play(nameof(RainbowBoosterAudio));
     public void PopupBosTikirtiAudio() => Play(nameof(PopupBosTikirtiAudio));
+    public void SwapBackAudio() => Play(nameof(SwapBackAudio));
 
     /// <summary>Plays clip <paramref name="clip"/> (0 to 10) of the praise list.</summary>
     public void GirlWowSound(int clip) => Play(nameof(GirlWowSound));
