@@ -41,7 +41,10 @@ public partial class Item
     // ----- the shared fly-in -----
 
     /// <summary>Flies the special group of <paramref name="item"/> into its cell and shrinks it away.</summary>
-    public void StartMergeBooster(Item item)
+    public void StartMergeBooster(Item item) => FlyIn(item, null);
+
+    /// <summary>The fly-in; the members that flew are added to <paramref name="flown"/> when one is given.</summary>
+    private void FlyIn(Item item, List<Item>? flown)
     {
         if (board is null || !Exists(item)) return;
         var list = board.MatchesBoosterKomsuList;
@@ -55,6 +58,8 @@ public partial class Item
             foreach (var member in list)
             {
                 if (!Exists(member)) continue;
+                flown?.Add(member);
+                member.EndFall();
                 Tween.MoveTo(member.gameObject, centre, new TweenArgs { time = FlyInMoveTime, easeType = EaseType.EaseOutBack });
                 if (item.nextSound) AudioManager.instance?.ColRowBreakerAudio();
                 Tween.ScaleTo(member.gameObject, Vector3.Zero, new TweenArgs { time = FlyInShrinkTime, easeType = EaseType.EaseInOutBack });
@@ -120,7 +125,8 @@ public partial class Item
         HoldBoard(b);
         yield return new WaitForSeconds(MergeOpenWait);
 
-        StartMergeBooster(thisItem);
+        var flown = new List<Item>();
+        FlyIn(thisItem, flown);
         yield return new WaitForSeconds(MergeFlyInWait);
 
         HoldBoard(b);
@@ -130,6 +136,7 @@ public partial class Item
 
         HoldBoard(b);
         b.DoubleRainbowDestroy();
+        ReturnUnreached(flown, thisItem, null);
         HandBack(b);
         RaiseCounters("21", "ach_rainbow");
     }
@@ -164,7 +171,8 @@ public partial class Item
         b.state = GAME_STATE.DESTROYING_ITEMS;
         yield return new WaitForSeconds(MergeOpenWait);
 
-        StartMergeBooster(thisItem);
+        var flown = new List<Item>();
+        FlyIn(thisItem, flown);
         yield return new WaitForSeconds(MergeFlyInWait);
 
         convert?.Invoke(thisItem);
@@ -172,6 +180,7 @@ public partial class Item
         yield return new WaitForSeconds(MergeGrowWait);
 
         blast(thisItem);
+        ReturnUnreached(flown, thisItem, null);
         HandBack(b);
         RaiseCounters(counter, achievement);
     }
@@ -184,7 +193,8 @@ public partial class Item
         b.state = GAME_STATE.DESTROYING_ITEMS;
         yield return new WaitForSeconds(MergeOpenWait);
 
-        StartMergeBooster(thisItem);
+        var flown = new List<Item>();
+        FlyIn(thisItem, flown);
         yield return new WaitForSeconds(MergeFlyInWait);
 
         Grow(thisItem, MergeGrowth);
@@ -196,6 +206,7 @@ public partial class Item
         blast(thisItem);
         if (!centreLocked) thisItem.CloseAfterBlast();
         if (!komsuLocked) komsuItems?.CloseAfterBlast();
+        ReturnUnreached(flown, thisItem, komsuItems);
         HandBack(b);
         RaiseCounters(counter, achievement);
     }
@@ -215,11 +226,13 @@ public partial class Item
         Item? esasoglan = null;
         if (partnerKind(thisItem.type)) esasoglan = thisItem.FirstKomsu(IsHunterKind);
         else if (IsHunterKind(thisItem.type)) esasoglan = thisItem;
-        StartMergeBooster(thisItem);
+        var flown = new List<Item>();
+        FlyIn(thisItem, flown);
         yield return new WaitForSeconds(MergeFlyInWait);
 
         if (Exists(esasoglan))
         {
+            esasoglan!.EndFall();
             if (esasoglan != thisItem)
                 Tween.MoveTo(esasoglan!.gameObject, thisItem.transform.position, new TweenArgs { time = FlyInMoveTime, easeType = EaseType.EaseOutBack });
             if (thisItem.nextSound) AudioManager.instance?.ColRowBreakerAudio();
@@ -229,12 +242,29 @@ public partial class Item
         yield return new WaitForSeconds(MergeGrowWait);
 
         if (Exists(esasoglan)) startPass(thisItem, esasoglan!);
+        // The hunter stays grown where it stands: its flights leave from there.
+        ReturnUnreached(flown, thisItem, esasoglan);
         if (extraWait > 0f) yield return new WaitForSeconds(extraWait);
         HandBack(b);
         RaiseCounters(counter, achievement);
 
         while (b.merging) yield return null;
         thisItem.Destroy(true);
+    }
+
+    /// <summary>
+    /// After the blast, the members that flew in and still stand go back to their cells, still shrunk: the size
+    /// reset of the open board shows them there again. Left at the centre, they would show up in the wrong cell
+    /// (and take its taps) whenever the board opens before the next settle moves them home.
+    /// </summary>
+    private void ReturnUnreached(List<Item> flown, Item centre, Item? stays)
+    {
+        if (board is not { } b) return;
+        foreach (var member in flown)
+        {
+            if (member == centre || member == stays || !Exists(member) || member.gameObject.IsDestroyRequested) continue;
+            if (member.node is { } cell) member.transform.localPosition = b.NodeLocalPosition(cell.i, cell.j);
+        }
     }
 
     private bool IsLocked() => node?.cage is { } c && Exists(c);

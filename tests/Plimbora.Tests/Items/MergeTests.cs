@@ -139,6 +139,42 @@ public class MergeTests
         Assert.Equal(1, Pref("14"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_member_of_the_group_the_blast_misses_goes_back_to_its_cell_and_shows_again(bool falling)
+    {
+        // The bomb touches the partner only, so the two line breakers combine and their row and column miss it.
+        var h = PieceBoard.Make("b g b g b", "g b g b g", "b g b g b", "g b g b g", "b g b g b");
+        var bomb = h.Put(1, 1, ITEM_TYPE.ITEM_BOMB);
+        h.Put(1, 2, ITEM_TYPE.ITEM_COLUMN);
+        var centre = h.Put(2, 2, ITEM_TYPE.ITEM_COLUMN);
+        if (falling)
+        {
+            // Taps are open while a settle's pieces fall: the three specials are two rows above their cells.
+            foreach (var (i, j) in new[] { (3, 1), (4, 1), (3, 2), (4, 2) }) h.Remove(i, j);
+            h.Host.Step();
+            h.Grid.Drop();
+        }
+        h.Host.Step();
+        using var started = new ComboTests.StartedRoutines();
+        h.Tap(centre.node!.i, centre.node.j);
+        Assert.Equal(["Row_Row_Destroy_Start"], started.Names);
+
+        h.Host.RunFor(Item.MergeOpenWait + Item.FlyInMoveTime + 2 * Frame);
+        Assert.Equal(0f, bomb.transform.localScale.X, 3);
+        if (!falling) Assert.Equal(centre.transform.position, bomb.transform.position);
+
+        Assert.True(h.Host.RunUntil(() => centre.destroying, 1f));
+        Assert.False(bomb.destroying);
+        Assert.False(bomb.dropping);
+        Assert.Equal(h.Grid.NodeLocalPosition(bomb.node!.i, bomb.node.j), bomb.transform.localPosition);
+        AssertHandedBack(h);
+        h.Host.Step();
+        Assert.Same(bomb, bomb.node.Piece);
+        Assert.Equal(1f, bomb.transform.localScale.X, 3);
+    }
+
     [Fact]
     public void A_row_breaker_and_an_x_breaker_at_the_left_edge_clear_two_columns_and_three_rows()
     {
