@@ -2,8 +2,8 @@ using Plimbora.Game.Items;
 
 namespace Plimbora.Game.Board;
 
-// TEMPORARY: least bodies of the booster bar, hints, balancer trigger and lessons, which the tap gate and
-// the turn pass reach by these names.
+// TEMPORARY: least bodies of the booster bar, hints, balancer trigger and lessons, which the tap gate,
+// the turn pass and the swap-back handler reach by these names.
 public partial class itemGrid
 {
     /// <summary>Applies the armed in-level booster to a tapped piece.</summary>
@@ -16,6 +16,12 @@ public partial class itemGrid
     }
 
     public void HideHint() => hintItems.Clear();
+
+    /// <summary>The hint routine: waits the hint delay, shakes the hint pieces, searches again.</summary>
+    public IEnumerator ShowHint()
+    {
+        yield break;
+    }
 
     /// <summary>After the first landing of a move: asks the difficulty balancer, when it runs, to rebalance.</summary>
     public void BalanceBoard() { }

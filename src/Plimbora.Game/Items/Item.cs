@@ -327,16 +327,37 @@ public partial class Item : Behaviour
 
     // ----- fall -----
 
+    /// <summary>The cell the running fall ends in.</summary>
+    private Node? _fallCell;
+
     public void Drop()
     {
-        if (dropping || board is null || node is null) return;
+        if (board is null || node is null) return;
+        if (dropping)
+        {
+            // A blast emptied cells under the falling piece and a later settle moved it on: the fall goes on to
+            // the new cell, still counted once (the fall it replaces calls nothing). A path left from an earlier
+            // slide leads to the old cell, so the piece goes straight on unless this settle slid it.
+            if (node == _fallCell) return;
+            if (dropPath.Count > 1 && Vector3.Distance(dropPath[^1], board.NodeLocalPosition(node.i, node.j)) > ArrivedTolerance) dropPath.Clear();
+            StartFall(false);
+            return;
+        }
         dropping = true;
+        StartFall(true);
+    }
+
+    private void StartFall(bool count)
+    {
+        var board = this.board!;
+        var node = this.node!;
+        _fallCell = node;
         var s = board.NodeSize();
         var fallTime = Configuration.instance?.dropTime ?? 0.15f;
         var y0 = transform.localPosition.Y;
         if (dropPath.Count > 1)
         {
-            board.droppingItems++;
+            if (count) board.droppingItems++;
             var y1 = dropPath[^1].Y;
             var diff = y0 - dropPath[0].Y;
             while (diff > ArrivedTolerance)
@@ -357,12 +378,12 @@ public partial class Item : Behaviour
         }
         var target = board.NodeLocalPosition(node.i, node.j);
         var here = transform.localPosition;
-        if (MathF.Abs(here.X - target.X) <= ArrivedTolerance && MathF.Abs(here.Y - target.Y) <= ArrivedTolerance)
+        if (count && MathF.Abs(here.X - target.X) <= ArrivedTolerance && MathF.Abs(here.Y - target.Y) <= ArrivedTolerance)
         {
             dropping = false;
             return;
         }
-        board.droppingItems++;
+        if (count) board.droppingItems++;
         Tween.MoveTo(gameObject, target, new TweenArgs
         {
             time = Math.Max(0f, (here.Y - target.Y) / s / 10f + fallTime),
@@ -371,6 +392,18 @@ public partial class Item : Behaviour
             onStart = nameof(OnStartDrop),
             onComplete = nameof(OnCompleteDrop),
         });
+    }
+
+    /// <summary>
+    /// Gives a running fall back without a landing, for a move that takes the piece over mid-fall (the fall it
+    /// replaces calls nothing, so it would never land and would hold every turn pass).
+    /// </summary>
+    internal void EndFall()
+    {
+        if (!dropping) return;
+        dropping = false;
+        dropPath.Clear();
+        if (board is not null) board.droppingItems--;
     }
 
     public void OnStartDrop() { }

@@ -42,6 +42,8 @@ public static class EffectTemplates
         yield return (Configuration.BreakerExplosion1(), ParticleSprite, [Orange, Yellow, Color.white]);
         yield return (Configuration.ColRowBreaker1(), SparkleSprite, [Blue, Color.white]);
         yield return (Configuration.RainbowExplosion(), SparkleSprite, [Blue, Green, Orange, Purple, Red, Yellow]);
+        // The flash where a combination's special pieces fly together.
+        yield return (Configuration.BreakerExplosion3(), SparkleSprite, [Orange, Yellow, Color.white]);
     }
 
     public static IEnumerable<string> StreakPaths()

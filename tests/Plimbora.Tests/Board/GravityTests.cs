@@ -29,6 +29,37 @@ public class GravityTests
     }
 
     [Fact]
+    public void A_piece_moved_on_while_it_falls_lands_in_its_new_cell_and_counts_one_fall()
+    {
+        // Overlapping turn passes: a blast empties a cell under falling pieces and the next pass settles again.
+        var h = new BoardHarness(new LevelText().Build("b", "g", "r", "o"));
+        var blue = h.PieceAt(0, 0)!;
+        h.Remove(3, 0);
+        h.Host.Step();
+        h.Grid.Drop();
+        h.Host.RunFor(0.05f);
+        Assert.True(blue.dropping);
+        Assert.Equal(4, h.Grid.droppingItems);
+
+        h.PieceAt(3, 0)!.Destroy();
+        Assert.Equal(3, h.Grid.droppingItems);
+        h.Grid.Drop();
+        Assert.Same(h.Cell(2, 0), blue.node);
+        // Three falls go on to lower cells, one new piece starts.
+        Assert.Equal(4, h.Grid.droppingItems);
+
+        Assert.True(h.Host.RunUntil(() => h.Grid.droppingItems == 0, 5));
+        h.Host.Step();
+        Assert.Equal(0, h.Grid.droppingItems);
+        foreach (var n in h.Grid.nodes)
+        {
+            var p = n.Piece!;
+            Assert.False(p.dropping);
+            Assert.Equal(h.Grid.NodeLocalPosition(n.i, n.j).Y, p.transform.localPosition.Y, 3);
+        }
+    }
+
+    [Fact]
     public void Lowest_new_piece_starts_in_the_last_leading_pass_through_cell()
     {
         var h = new BoardHarness(new LevelText().Build("~", "~", "b", "g"));

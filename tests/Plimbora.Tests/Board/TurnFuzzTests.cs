@@ -1,5 +1,7 @@
 using Plimbora.Game.Board;
+using Plimbora.Game.Data;
 using Plimbora.Game.Items;
+using Plimbora.Tests.Items;
 
 namespace Plimbora.Tests.Board;
 
@@ -120,6 +122,197 @@ public class TurnFuzzTests
         }
     }
 
+    // ----- boards rich in specials -----
+
+    private const int SpecialTaps = 6000;
+
+    /// <summary>
+    /// A hunter-plus chain converts a whole colour and then fires every special 0.3 s apart, and the turn
+    /// passes that follow fire what the blasts made, so a board full of specials takes much longer to rest.
+    /// </summary>
+    private const float SpecialRestSeconds = 90f;
+
+    private static readonly ITEM_TYPE[] SpecialKinds =
+    [
+        ITEM_TYPE.ITEM_COLORCONE, ITEM_TYPE.ITEM_BOMB, ITEM_TYPE.ITEM_BIGBOMB, ITEM_TYPE.ITEM_MEDBOMB,
+        ITEM_TYPE.ITEM_COLORHUNTER1, ITEM_TYPE.ITEM_COLORHUNTER2, ITEM_TYPE.ITEM_COLORHUNTER3,
+        ITEM_TYPE.ITEM_COLORHUNTER4, ITEM_TYPE.ITEM_COLORHUNTER5, ITEM_TYPE.ITEM_COLORHUNTER6,
+        ITEM_TYPE.ITEM_CROSS, ITEM_TYPE.ITEM_COLUMN, ITEM_TYPE.ITEM_ROW,
+    ];
+
+    /// <summary>
+    /// Boards for the specials: plain, with locks under specials, with toys and holes, with two colours only,
+    /// and two short levels that are won (the pre-win bonus fires what is left) or lost while chains run.
+    /// </summary>
+    private static readonly (string[] targets, Action<LevelText>? more, string[] rows)[] SpecialPictures =
+    [
+        (["2,9999,1", "", "", ""], null,
+        [
+            ". . . . . . .", ". . . . . . .", ". . . . . . .", ". . . . . . .",
+            ". . . . . . .", ". . . . . . .", ". . . . . . .",
+        ]),
+        (["2,9999,3", "9,6,0", "", ""], null,
+        [
+            ". .+L . . .+L . .", ". . . .+L . . .", ".+L . . . . .+L .", ". . .+L . . . .",
+            ". . . . .+L . .", ".+L . . . . . .", ". . . .+L . .+L .", ". . . . . . . .",
+        ]),
+        (["5,3,1", "2,9999,2", "", ""], t => { t.More["collectible_signs"] = "1,4"; t.More["collectible_max"] = "2"; },
+        [
+            ". T1 . . T2 .", ". . . . . .", ". # . . # .", ". . I I . .", ". . . . . .", ". . . . . .",
+        ]),
+        (["2,9999,1", "2,9999,2", "", ""], t => { t.Items = "1,1,0,0,0,0"; t.Weights = "100,100,0,0,0,0"; },
+        [
+            ". . . . . . . .", ". . . . . . . .", ". . . . . . . .", ". . . . . . . .",
+            ". . . . . . . .", ". . . . . . . .", ". . . . . . . .", ". . . . . . . .", ". . . . . . . .",
+        ]),
+        (["2,25,1", "2,25,2", "", ""], t => t.Moves = 6,
+        [
+            ". . . . . .", ". . . . . .", ". . . . . .", ". . . . . .", ". . . . . .", ". . . . . .",
+        ]),
+        (["2,9999,4", "", "", ""], t => t.Moves = 3,
+        [
+            ". . . . . .", ". . . . . .", ". . . . . .", ". . . . . .", ". . . . . .", ". . . . . .",
+        ]),
+    ];
+
+    [Fact]
+    public void Random_taps_on_boards_rich_in_specials_never_fail_never_leave_a_flag_raised_and_hand_the_board_back()
+    {
+        var rng = new System.Random(Seed);
+        var taps = 0;
+        var started = new Dictionary<string, int>();
+        Item.CombinationStarted += (it, name) => { started[name] = started.GetValueOrDefault(name) + 1; Console.WriteLine($"COMBO {name} at ({it.node?.i},{it.node?.j})"); };
+        var ended = 0;
+        for (var play = 0; taps < SpecialTaps; play++)
+        {
+            var fixture = play % SpecialPictures.Length;
+            var (targets, more, rows) = SpecialPictures[fixture];
+            var text = new LevelText { Targets = targets, Moves = 200 };
+            more?.Invoke(text);
+            var h = new PlayHarness(text.Build(rows), rng.Next());
+            PlaceEverySpecial(h, rng);
+            Log.ClearRecent();
+            for (var n = 0; n < TapsPerPlay && taps < SpecialTaps && !Ended(h.Grid); n++, taps++)
+            {
+                var where = $"special fixture {fixture}, play {play}, tap {n}";
+                Sprinkle(h, rng);
+                h.Host.Step();
+                TapSomething(h, rng);
+                if (rng.Next(5) == 0)
+                {
+                    // A second tap into the running combination or chain: the gate must refuse it or take it cleanly.
+                    h.Host.Step(rng.Next(0, 60));
+                    TapSomething(h, rng);
+                }
+
+                var low = new Low();
+                var trace = play == int.Parse(Environment.GetEnvironmentVariable("TP") ?? "-1") && n == int.Parse(Environment.GetEnvironmentVariable("TN") ?? "-1");
+                if (trace) Console.WriteLine("T0 " + h.Board.Picture().Replace("\n", "/"));
+                var frame = 0;
+                var rested = h.Host.RunUntil(() =>
+                {
+                    if (trace)
+                    {
+                        frame++;
+                        var g = h.Grid;
+                        var sb = new System.Text.StringBuilder($"T{frame} st {g.state} m {g.merging} hu {g.huntering} dr {g.droppingItems} de {g.destroyingItems} fl {g.flyingItems} ls {g.lockSwap} | ");
+                        foreach (var (i, j) in new[] { (4, 5), (5, 6), (4, 6), (5, 5) })
+                        {
+                            var p = h.PieceAt(i, j);
+                            sb.Append(p is null ? $"({i},{j}) none; " : $"({i},{j}) {p.type} {p.GetHashCode()} at {p.transform.localPosition.X:0.00},{p.transform.localPosition.Y:0.00} s {p.transform.localScale.X:0.00} d {p.dropping} x {p.destroying} tw {Tween.Count(p.gameObject)}; ");
+                        }
+                        Console.WriteLine(sb);
+                    }
+                    return low.See(h.Grid) && AtRest(h.Grid) && ListsEmpty(h.Grid);
+                }, SpecialRestSeconds);
+                var faults = new List<string>();
+                if (!rested) faults.Add($"not at rest after {SpecialRestSeconds} s: {Counters(h.Grid)}; lists {Lists(h.Grid)}; destroying: {Destroying()}; falling: {Falling()}");
+                if (low.Negative) faults.Add($"a counter went below 0: {low}");
+                h.Host.Step();
+                faults.AddRange(CellFaults(h.Grid));
+                if (!Ended(h.Grid)) faults.AddRange(ShowFaults(h.Grid));
+                faults.AddRange(Log.Recent.Where(l => l.Contains("failed", StringComparison.Ordinal)));
+                Log.ClearRecent();
+                Assert.True(faults.Count == 0, where + ":\n" + string.Join("\n", faults));
+
+                // Some taps fall into the settles of the background passes, while pieces fall.
+                h.Host.Step(rng.Next(0, 20));
+            }
+            if (Ended(h.Grid)) ended++;
+        }
+        Console.WriteLine("DIAG ended " + ended + " " + string.Join(", ", started.Select(kv => kv.Key + "=" + kv.Value)));
+    }
+
+    /// <summary>One piece of every special kind, each beside another, so every kind meets a partner.</summary>
+    private static void PlaceEverySpecial(PlayHarness h, System.Random rng)
+    {
+        var kinds = SpecialKinds.OrderBy(_ => rng.Next()).ToList();
+        var cells = h.Grid.nodes.Where(c => c.Piece is { } p && p.IsCookie()).ToList();
+        var k = 0;
+        foreach (var cell in cells)
+        {
+            if (k >= kinds.Count) break;
+            // Every other cell of a row-major walk: pairs of touching specials with plain cubes between the pairs.
+            if (cell.j % 3 == 2) continue;
+            h.Board.Put(cell.i, cell.j, kinds[k++]);
+        }
+        h.Host.Step();
+    }
+
+    /// <summary>Before a tap: a few specials of random kinds, half of them beside a special already there.</summary>
+    private static void Sprinkle(PlayHarness h, System.Random rng)
+    {
+        var g = h.Grid;
+        for (var k = rng.Next(0, 4); k > 0; k--)
+        {
+            var cell = g.nodes[rng.Next(g.nodes.Count)];
+            if (rng.Next(2) == 0)
+            {
+                var specials = g.nodes.Where(c => c.Piece is { } s && s.IsBooster()).ToList();
+                if (specials.Count > 0)
+                {
+                    var beside = specials[rng.Next(specials.Count)];
+                    var around = new[] { beside.LeftNeighbor(), beside.RightNeighbor(), beside.TopNeighbor(), beside.BottomNeighbor() };
+                    cell = around[rng.Next(around.Length)] ?? cell;
+                }
+            }
+            // Only a cube standing still in its cell: a background pass may be settling the board between taps.
+            if (cell.Piece is { } p && p.IsCookie() && !p.destroying && !p.dropping) h.Board.Put(cell.i, cell.j, SpecialKinds[rng.Next(SpecialKinds.Length)]);
+        }
+    }
+
+    /// <summary>Mostly a special piece, sometimes anything else through <see cref="TapSomewhere"/>.</summary>
+    private static void TapSomething(PlayHarness h, System.Random rng)
+    {
+        var specials = h.Grid.nodes.Where(c => c.Piece is { } p && p.IsBooster() && !p.destroying).ToList();
+        if (specials.Count > 0 && rng.Next(3) > 0) h.Host.TapWorld(specials[rng.Next(specials.Count)].Piece!.transform.position);
+        else TapSomewhere(h, rng);
+    }
+
+    /// <summary>
+    /// At rest every piece is shown whole in its own cell and none is half-destroyed: a member of a combination
+    /// that flew into the centre and was not blasted is back in its cell, full size.
+    /// </summary>
+    private static IEnumerable<string> ShowFaults(itemGrid g)
+    {
+        foreach (var c in g.nodes)
+        {
+            if (c.Piece is not { } p) continue;
+            if (p.destroying) yield return $"{p.type} at ({c.i},{c.j}) is still marked destroying";
+            // A special made by a late conversion may still be growing into place.
+            if (Tween.Count(p.gameObject) > 0) continue;
+            if (Vector3.Distance(p.transform.localScale, Vector3.One) > 0.01f) yield return $"{p.type} at ({c.i},{c.j}) has scale {p.transform.localScale}";
+            if (Vector3.Distance(p.transform.localPosition, g.NodeLocalPosition(c.i, c.j)) > Item.ArrivedTolerance)
+                yield return $"{p.type} at ({c.i},{c.j}) stands at {p.transform.localPosition}, not {g.NodeLocalPosition(c.i, c.j)}";
+        }
+    }
+
+    private static bool ListsEmpty(itemGrid g)
+        => g.sameColorList.Count == 0 && g.boosterItems.Count == 0 && g.changingList.Count == 0 && g.MatchesBoosterKomsuList.Count == 0;
+
+    private static string Lists(itemGrid g)
+        => $"same colour {g.sameColorList.Count}, specials {g.boosterItems.Count}, changing {g.changingList.Count}, fly-in {g.MatchesBoosterKomsuList.Count}";
+
     private static PlayHarness Start(int fixture, int seed)
     {
         if (fixture < ShippedLevels.Length)
@@ -178,6 +371,10 @@ public class TurnFuzzTests
             if (c.item is not null && !c.item.IsAlive)
                 yield return $"cell ({c.i},{c.j}) holds a removed piece";
     }
+
+    private static string Falling()
+        => string.Join(", ", EngineObject.FindObjectsOfType<Item>().Where(p => p.dropping)
+            .Select(p => $"{p.type} ({p.node?.i},{p.node?.j}) at {p.transform.localPosition} path {p.dropPath.Count} tweens {Tween.Count(p.gameObject)} alive {p.IsAlive} held {p.node?.item == p}"));
 
     private static string Destroying()
         => string.Join(", ", EngineObject.FindObjectsOfType<Item>().Where(p => p.destroying).Select(p => $"{p.type} ({p.node?.i},{p.node?.j})"));
