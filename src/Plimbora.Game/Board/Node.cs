@@ -189,6 +189,7 @@ public partial class Node : Behaviour
         piece.color = color;
         piece.destroycolor = destroyColor;
         item = piece;
+        grid.BoardChanged();
         return piece;
     }
 

@@ -47,6 +47,7 @@ public partial class itemGrid
         piece.transform.SetParent(to.transform, true);
         piece.node = to;
         from.item = null;
+        to.grid?.BoardChanged();
     }
 
     /// <summary>Fills every empty cell that may receive a new piece from above.</summary>

@@ -26,6 +26,7 @@ public partial class Item
     {
         if (IsCollectible() && !forced || destroying) return;
         destroying = true;
+        board?.BoardChanged();
         if (node is { } cell && cell.cage is { } cage && Exists(cage))
         {
             cell.CageExplode();
@@ -53,6 +54,7 @@ public partial class Item
     {
         yield return new WaitForSeconds(DestroyTime);
         destroying = false;
+        board?.BoardChanged();
     }
 
     /// <summary>Starts the pop of a special piece: swell, highlight its area, then shrink into its blast.</summary>
@@ -120,6 +122,7 @@ public partial class Item
             // The cell lets go of the piece now, not when its object goes at the end of the frame, so the rest of
             // this frame (a toy collect, the next blast, the settle step) sees the cell empty or holding what follows.
             if (node is { } cell && cell.item == this) cell.item = null;
+            b?.BoardChanged();
             Destroy(gameObject);
         }
         if (b is not null && b.merging) b.merging = false;

@@ -26,14 +26,20 @@ public partial class Item
 
     public override void Update()
     {
-        checkNeighbor();
+        RefreshNeighbours(true);
         if (drag) getNeighbor();
     }
 
     // ----- neighbour refresh -----
 
     /// <summary>Records the occupied neighbour cells (and, on a special piece, their pieces) and refreshes the face or glow.</summary>
-    public void checkNeighbor()
+    public void checkNeighbor() => RefreshNeighbours(false);
+
+    /// <summary>
+    /// The refresh; every frame's refresh reads the group sizes the board stamped for the frame, so a group on a
+    /// full single-colour board is walked once a frame instead of once for each of its pieces.
+    /// </summary>
+    private void RefreshNeighbours(bool stamped)
     {
         if (node is not { } cell) return;
         var special = IsBooster();
@@ -46,22 +52,32 @@ public partial class Item
         if (cell.BottomLeftNeighbor() is { Piece: { } bl } bottomLeft) { neighborNodeBottomLeft = bottomLeft; if (special) komsuNodeBottomLeft = bl; }
         if (cell.BottomRightNeighbor() is { Piece: { } br } bottomRight) { neighborNodeBottomRight = bottomRight; if (special) komsuNodeBottomRight = br; }
 
-        if (IsCookie()) getChangeSprite();
-        if (special) getChangeSpriteBoosters();
+        if (IsCookie()) SetGroupFace(stamped ? StampedSize(false) : GroupSize());
+        if (special) ShowMergeGlow(stamped ? StampedSize(true) : BoosterGroupSize());
+    }
+
+    private int StampedSize(bool specials)
+    {
+        if (node is { grid: { } grid } cell && grid.TryFaceGroupSize(cell, specials, out var size)) return size;
+        return specials ? BoosterGroupSize(true) : GroupSize(true);
     }
 
     /// <summary>Size of the piece's same-colour group in its cell; 0 when it has none.</summary>
-    public int GroupSize()
+    public int GroupSize() => GroupSize(false);
+
+    private int GroupSize(bool stamp)
     {
         if (node is not { grid: not null } cell || cell.Piece is not { } piece || !piece.Matchable()) return 0;
-        return CountGroup(cell, piece.color, false);
+        return CountGroup(cell, piece.color, false, stamp);
     }
 
     /// <summary>Size of the special group of the piece's cell (touching special pieces); 0 when it has none.</summary>
-    public int BoosterGroupSize()
+    public int BoosterGroupSize() => BoosterGroupSize(false);
+
+    private int BoosterGroupSize(bool stamp)
     {
         if (node is not { grid: not null } cell || cell.Piece is not { } piece || !piece.Matchable() || !piece.IsBooster()) return 0;
-        return CountGroup(cell, 0, true);
+        return CountGroup(cell, 0, true, stamp);
     }
 
     // Every piece counts its group every frame, so the count walks the cells with one shared stack and the
@@ -69,7 +85,7 @@ public partial class Item
     // pieces as that search: orthogonal neighbours, alive, not destroying, matchable, and of the colour (or special).
     private static readonly Stack<Node> Frontier = new();
 
-    private static int CountGroup(Node start, int groupColor, bool specials)
+    private static int CountGroup(Node start, int groupColor, bool specials, bool stamp)
     {
         var grid = start.grid!;
         var found = grid.BeginSearch();
@@ -87,15 +103,17 @@ public partial class Item
             if (cell.TopNeighbor() is { } t) Frontier.Push(t);
             if (cell.BottomNeighbor() is { } b) Frontier.Push(b);
         }
-        var size = found.Count;
+        var size = found.Count >= MinGroup ? found.Count : 0;
+        if (stamp) grid.StampGroup(found, specials, size);
         grid.ClearSearch(found);
-        return size >= MinGroup ? size : 0;
+        return size;
     }
 
     /// <summary>The face of a cube: its colour, or the hint of the special piece its group would leave.</summary>
-    public void getChangeSprite()
+    public void getChangeSprite() => SetGroupFace(GroupSize());
+
+    private void SetGroupFace(int size)
     {
-        var size = GroupSize();
         var face = size switch
         {
             >= HunterGroupMin => HunterHintFace,
@@ -118,11 +136,13 @@ public partial class Item
     }
 
     /// <summary>The glow of a special piece that touches another special piece.</summary>
-    public void getChangeSpriteBoosters()
+    public void getChangeSpriteBoosters() => ShowMergeGlow(BoosterGroupSize());
+
+    private void ShowMergeGlow(int groupSize)
     {
         // A template without a glow simply shows none.
         if (MergeBoosterEffect is null || !Exists(MergeBoosterEffect)) return;
-        MergeBoosterEffect.SetActive(BoosterGroupSize() > 1);
+        MergeBoosterEffect.SetActive(groupSize > 1);
     }
 
     /// <summary>The pointer in world space.</summary>
@@ -148,6 +168,7 @@ public partial class Item
         }
         OnStartSwap();
         OnCompleteSwap();
+        board?.BoardChanged();
         if (IsCookie()) getChangeSprite();
         ClearTap();
     }

@@ -179,6 +179,7 @@ public partial class Item : Behaviour
         type = kind;
         TakeLookOf(templatePath);
         color = NewSpecialColor();
+        board?.BoardChanged();
         CameraSize.MinShake = true;
     }
 
@@ -224,6 +225,7 @@ public partial class Item : Behaviour
             TakeLookOf(ColorHunterPath(old));
         }
         color = NewSpecialColor();
+        board?.BoardChanged();
         CameraSize.MinShake = true;
     }
 
@@ -263,6 +265,7 @@ public partial class Item : Behaviour
         if (newColor is < 1 or > 6) return;
         type = ITEM_TYPE.BlueBox + (newColor - 1);
         TakeLookOf(CubePath(newColor));
+        board?.BoardChanged();
     }
 
     public void ChangeToGingerbread(ITEM_TYPE kind)
@@ -276,6 +279,7 @@ public partial class Item : Behaviour
         if (kind is < ITEM_TYPE.ROCKET_1 or > ITEM_TYPE.ROCKET_6) return;
         color = kind - ITEM_TYPE.ROCKET_RANDOM;
         type = kind;
+        board?.BoardChanged();
         effect = BREAKER_EFFECT.NORMAL;
         TakeLookOf(BallPath(color));
     }

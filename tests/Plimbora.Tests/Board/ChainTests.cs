@@ -164,7 +164,7 @@ public class ChainTests
     }
 
     [Fact]
-    public void Two_hunters_caught_by_one_blast_both_go_though_only_one_chain_runs()
+    public void Two_hunters_caught_by_one_blast_each_get_their_chain_one_after_the_other()
     {
         var h = PieceBoard.Make("b g b g b", "g b * b g", "b g b g b", "g b g b g");
         var first = h.Put(0, 1, ITEM_TYPE.ITEM_COLORHUNTER1);
@@ -173,74 +173,19 @@ public class ChainTests
         h.Tap(1, 2);
 
         Assert.True(h.Host.RunUntil(() => first.destroying && second.destroying, 2f));
-        Assert.True(h.Grid.destroyingItems >= 2);
-        // The second hunter's chain is refused while the first one hunts; its destroy ends there instead of waiting for good.
+        // Both fire in one frame; the second chain is refused while the first hunts, and the second hunter
+        // fires again once the board is free, so its destroy does not stay counted.
         Assert.True(h.Host.RunUntil(() => h.Grid.huntering, 2f));
-        Assert.True(h.Host.RunUntil(() => !first.IsAlive && !second.IsAlive, 5f));
-        Assert.True(h.Host.RunUntil(() => PlayerPrefs.GetInt("12") == 1, 5f));
+        Assert.True(second.IsAlive);
+        Assert.True(h.Host.RunUntil(() => !h.Grid.huntering, 10f));
+        Assert.False(first.IsAlive);
+        Assert.Equal(0, PlayerPrefs.GetInt("12"));
+        Assert.True(h.Host.RunUntil(() => h.Grid.huntering, 2f));
+        Assert.True(second.IsAlive);
+        Assert.True(h.Host.RunUntil(() => PlayerPrefs.GetInt("12") == 1, 1f));
+        Assert.True(h.Host.RunUntil(() => !second.IsAlive, 10f));
+        Assert.True(h.Host.RunUntil(() => PlayerPrefs.GetInt("12") == 2, 10f));
         AssertIdle(h);
         Assert.Equal(0, h.Grid.destroyingItems);
-    }
-
-    private static readonly ITEM_TYPE[] SpecialKinds =
-    [
-        ITEM_TYPE.ITEM_COLORCONE, ITEM_TYPE.ITEM_BOMB, ITEM_TYPE.ITEM_BIGBOMB, ITEM_TYPE.ITEM_MEDBOMB,
-        ITEM_TYPE.ITEM_COLORHUNTER1, ITEM_TYPE.ITEM_COLORHUNTER2, ITEM_TYPE.ITEM_COLORHUNTER3,
-        ITEM_TYPE.ITEM_COLORHUNTER4, ITEM_TYPE.ITEM_COLORHUNTER5, ITEM_TYPE.ITEM_COLORHUNTER6,
-        ITEM_TYPE.ITEM_CROSS, ITEM_TYPE.ITEM_COLUMN, ITEM_TYPE.ITEM_ROW,
-    ];
-
-    /// <summary>The pieces whose destroy started and has not ended, for a failure message.</summary>
-    private static string Stuck(itemGrid g) => string.Join("; ", Engine.World.AllObjects.OfType<GameObject>()
-        .Select(o => o.GetComponent<Item>()).Where(p => p is not null && p.IsAlive && p.destroying)
-        .Select(p => $"{p!.type} at ({p.node?.i},{p.node?.j}) in cell {p.node?.item == p} scale {p.transform.localScale.X:0.00} tweens {Tween.Count(p.gameObject)}"));
-
-    [Theory]
-    [InlineData(11)]
-    [InlineData(23)]
-    [InlineData(37)]
-    [InlineData(116)]
-    public void Random_taps_on_boards_rich_in_specials_always_hand_the_board_back(int seed)
-    {
-        var level = new LevelText { Moves = 500, Targets = ["2,9999,1", "", "", ""] };
-        var h = new BoardHarness(level.Build(
-            ". . . . . . . .", ". * . X . | . .", ". . - .+L . . C .", ". . . . I . . .",
-            ". T1 . . . . . .", ". . . .+L . . - .", ". * . . . X . .", ". . . . . . . ."), seed: seed, configure: PieceBoard.Timings);
-        var g = h.Grid;
-        var rng = new System.Random(seed);
-        var negative = false;
-        bool Idle()
-        {
-            if (g.destroyingItems < 0 || g.droppingItems < 0 || g.flyingItems < 0) negative = true;
-            return g.state == GAME_STATE.WAITING_USER_SWAP && !g.lockSwap && !g.huntering && !g.merging
-                && g.destroyingItems == 0 && g.droppingItems == 0 && g.flyingItems == 0 && g.nodes.All(n => n.Piece is not null);
-        }
-        Log.ClearRecent();
-
-        for (var tap = 0; tap < 40; tap++)
-        {
-            Assert.True(h.Host.RunUntil(Idle, 60f), $"tap {tap}: never handed back (state {g.state}, merging {g.merging}, huntering {g.huntering}, "
-                + $"lockSwap {g.lockSwap}, destroying {g.destroyingItems}, dropping {g.droppingItems}, flying {g.flyingItems}) " + Stuck(g));
-            Assert.False(negative, $"tap {tap}: a busy counter went below zero");
-            for (var k = 0; k < 4; k++)
-            {
-                var cell = g.nodes[rng.Next(g.nodes.Count)];
-                if (cell.Piece is { } p && p.IsCookie() && !p.destroying) h.Put(cell.i, cell.j, SpecialKinds[rng.Next(SpecialKinds.Length)]);
-            }
-            h.Host.Step();
-            var target = g.nodes[rng.Next(g.nodes.Count)];
-            if (target.Piece is { } piece) piece.drag = true;
-            h.Host.Step();
-        }
-        // A chain may still run beside an open board (two routines of one tap share the hunting flag), so the
-        // work lists are looked at once every chain has ended.
-        Assert.True(h.Host.RunUntil(() => Idle() && g.sameColorList.Count == 0 && g.boosterItems.Count == 0 && g.changingList.Count == 0, 60f),
-            "never handed back after the last tap");
-        Assert.False(negative);
-        Assert.Empty(g.sameColorList);
-        Assert.Empty(g.boosterItems);
-        Assert.Empty(g.changingList);
-        Assert.Empty(g.MatchesBoosterKomsuList);
-        Assert.DoesNotContain(Log.Recent, line => line.StartsWith("error:", StringComparison.Ordinal));
     }
 }

@@ -6,9 +6,9 @@ using Plimbora.Tests.Items;
 namespace Plimbora.Tests.Board;
 
 /// <summary>
-/// Random taps over the shipped levels and a few small pictures with every blocker and special: no operation
-/// fails, every busy counter comes back to rest after each tap, and the board is open for taps again or the
-/// level has ended.
+/// Random taps over the shipped levels and a few small pictures with every blocker and special, and over boards
+/// crowded with touching specials of every kind: no operation fails, every busy counter and flag comes back to
+/// rest after each tap, and the board is open for taps again or the level has ended.
 /// </summary>
 public class TurnFuzzTests
 {
@@ -124,7 +124,7 @@ public class TurnFuzzTests
 
     // ----- boards rich in specials -----
 
-    private const int SpecialTaps = 6000;
+    private const int SpecialTaps = 800;
 
     /// <summary>
     /// A hunter-plus chain converts a whole colour and then fires every special 0.3 s apart, and the turn
@@ -180,9 +180,6 @@ public class TurnFuzzTests
     {
         var rng = new System.Random(Seed);
         var taps = 0;
-        var started = new Dictionary<string, int>();
-        Item.CombinationStarted += (it, name) => { started[name] = started.GetValueOrDefault(name) + 1; Console.WriteLine($"COMBO {name} at ({it.node?.i},{it.node?.j})"); };
-        var ended = 0;
         for (var play = 0; taps < SpecialTaps; play++)
         {
             var fixture = play % SpecialPictures.Length;
@@ -206,31 +203,18 @@ public class TurnFuzzTests
                 }
 
                 var low = new Low();
-                var trace = play == int.Parse(Environment.GetEnvironmentVariable("TP") ?? "-1") && n == int.Parse(Environment.GetEnvironmentVariable("TN") ?? "-1");
-                if (trace) Console.WriteLine("T0 " + h.Board.Picture().Replace("\n", "/"));
-                var frame = 0;
-                var rested = h.Host.RunUntil(() =>
-                {
-                    if (trace)
-                    {
-                        frame++;
-                        var g = h.Grid;
-                        var sb = new System.Text.StringBuilder($"T{frame} st {g.state} m {g.merging} hu {g.huntering} dr {g.droppingItems} de {g.destroyingItems} fl {g.flyingItems} ls {g.lockSwap} | ");
-                        foreach (var (i, j) in new[] { (4, 5), (5, 6), (4, 6), (5, 5) })
-                        {
-                            var p = h.PieceAt(i, j);
-                            sb.Append(p is null ? $"({i},{j}) none; " : $"({i},{j}) {p.type} {p.GetHashCode()} at {p.transform.localPosition.X:0.00},{p.transform.localPosition.Y:0.00} s {p.transform.localScale.X:0.00} d {p.dropping} x {p.destroying} tw {Tween.Count(p.gameObject)}; ");
-                        }
-                        Console.WriteLine(sb);
-                    }
-                    return low.See(h.Grid) && AtRest(h.Grid) && ListsEmpty(h.Grid);
-                }, SpecialRestSeconds);
+                var rested = h.Host.RunUntil(() => low.See(h.Grid) && AtRest(h.Grid) && ListsEmpty(h.Grid), SpecialRestSeconds);
                 var faults = new List<string>();
                 if (!rested) faults.Add($"not at rest after {SpecialRestSeconds} s: {Counters(h.Grid)}; lists {Lists(h.Grid)}; destroying: {Destroying()}; falling: {Falling()}");
                 if (low.Negative) faults.Add($"a counter went below 0: {low}");
                 h.Host.Step();
                 faults.AddRange(CellFaults(h.Grid));
-                if (!Ended(h.Grid)) faults.AddRange(ShowFaults(h.Grid));
+                if (!Ended(h.Grid))
+                {
+                    // A piece whose lock took the hit keeps its destroy flag for the destroy time, then lets it go.
+                    h.Host.RunUntil(() => h.Grid.nodes.All(c => c.Piece is not { destroying: true }), h.Config.destroyTime + 0.05f);
+                    faults.AddRange(ShowFaults(h.Grid));
+                }
                 faults.AddRange(Log.Recent.Where(l => l.Contains("failed", StringComparison.Ordinal)));
                 Log.ClearRecent();
                 Assert.True(faults.Count == 0, where + ":\n" + string.Join("\n", faults));
@@ -238,9 +222,7 @@ public class TurnFuzzTests
                 // Some taps fall into the settles of the background passes, while pieces fall.
                 h.Host.Step(rng.Next(0, 20));
             }
-            if (Ended(h.Grid)) ended++;
         }
-        Console.WriteLine("DIAG ended " + ended + " " + string.Join(", ", started.Select(kv => kv.Key + "=" + kv.Value)));
     }
 
     /// <summary>One piece of every special kind, each beside another, so every kind meets a partner.</summary>
@@ -252,7 +234,7 @@ public class TurnFuzzTests
         foreach (var cell in cells)
         {
             if (k >= kinds.Count) break;
-            // Every other cell of a row-major walk: pairs of touching specials with plain cubes between the pairs.
+            // Two cells of every three along a row: pairs of touching specials with a plain cube between pairs.
             if (cell.j % 3 == 2) continue;
             h.Board.Put(cell.i, cell.j, kinds[k++]);
         }

@@ -174,4 +174,73 @@ public class TapTests
             }
         }
     }
+
+    /// <summary>
+    /// Changes the board in the middle of the pieces' updates, as a tap resolved by an earlier piece does, and
+    /// once every piece has refreshed (before the end of the frame, where a pass may settle the board) compares
+    /// every cube's face with a fresh count.
+    /// </summary>
+    private sealed class MidFrameChange : Behaviour
+    {
+        public Action? Change;
+        public itemGrid? Board;
+        public Item? Skip;
+        public readonly List<string> Mismatches = new();
+
+        public override void Update()
+        {
+            Change?.Invoke();
+        }
+
+        public override void LateUpdate()
+        {
+            if (Change is null || Board is null) return;
+            Change = null;
+            foreach (var n in Board.nodes)
+            {
+                if (n.Piece is not { } p || p == Skip || !p.IsCookie() || p.destroying) continue;
+                var expected = p.GroupSize() switch
+                {
+                    Item.LineGroupSize => Item.LineHintFace,
+                    >= Item.BombGroupMin => Item.BombHintFace,
+                    _ => p.color,
+                };
+                if (p.ShapeSprite!.sprite != p.Shape[expected]) Mismatches.Add($"({n.i},{n.j}) shows {p.ShapeSprite.sprite}, not {p.Shape[expected]}");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("destroy")]
+    [InlineData("recolour")]
+    [InlineData("tap")]
+    public void Faces_refreshed_after_a_change_in_the_same_frame_match_a_fresh_count(string change)
+    {
+        var h = PieceBoard.Make("b b b b b b b", "g g g g g g g");
+        // The changer updates before every piece made after it; the first piece refreshes before the change, so
+        // it is left out of the comparison, as it would show the board before the change without any stamps too.
+        var first = h.Put(0, 0, ITEM_TYPE.BlueBox);
+        var changer = new GameObject("Changer").AddComponent<MidFrameChange>();
+        changer.Board = h.Grid;
+        for (var j = 1; j < 7; j++) h.Put(0, j, ITEM_TYPE.BlueBox);
+        for (var j = 0; j < 7; j++) h.Put(1, j, ITEM_TYPE.GreenBox);
+        h.Host.Step();
+        Assert.Equal(first.Shape[Item.LineHintFace], first.ShapeSprite!.sprite);
+
+        changer.Change = change switch
+        {
+            "destroy" => () => h.PieceAt(0, 3)!.Destroy(),
+            "recolour" => () =>
+            {
+                var p = h.PieceAt(0, 3)!;
+                p.color = 6;
+                p.ChangeSpriteAndType(6);
+            },
+            // The green row goes; the special it leaves joins no blue group.
+            _ => () => h.PieceAt(1, 6)!.getNeighbor(),
+        };
+        changer.Skip = first;
+        h.Host.Step();
+        Assert.Empty(changer.Mismatches);
+    }
 }
