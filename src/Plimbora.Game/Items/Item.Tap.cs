@@ -80,7 +80,7 @@ public partial class Item
         return CountGroup(cell, 0, true, stamp);
     }
 
-    // Every piece counts its group every frame, so the count walks the cells with one shared stack and the
+    // The faces count groups every frame, so the count walks the cells with one shared stack and the
     // board's visit stamps instead of building the lists the full group search hands back. It joins the same
     // pieces as that search: orthogonal neighbours, alive, not destroying, matchable, and of the colour (or special).
     private static readonly Stack<Node> Frontier = new();
