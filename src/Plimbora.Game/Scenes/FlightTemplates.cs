@@ -21,11 +21,21 @@ public static class FlightTemplates
         yield return Configuration.LegoBoxGenericd();
     }
 
+    /// <summary>
+    /// The gold star: the flying star of the win sequence and the star the top panel's progress bar shows are
+    /// one template ("StarGold" and "ProgressGoldStar" give the same path), registered here only.
+    /// </summary>
+    public const string GoldStarSprite = "star_gold";
+
+    public static void RegisterGoldStar()
+    {
+        Resources.Register(Configuration.StarGold(), go => AddSprite(go, GoldStarSprite), GoldStarSprite);
+    }
+
     public static void Register()
     {
         foreach (var path in IconPaths()) Resources.Register(path, _ => { }, BoardTemplates.Name(path));
-        var star = BoardTemplates.Name(Configuration.StarGold());
-        Resources.Register(Configuration.StarGold(), go => AddSprite(go, star), star);
+        RegisterGoldStar();
         var trail = BoardTemplates.Name(Configuration.StarGoldFX());
         Resources.Register(Configuration.StarGoldFX(), go =>
         {

@@ -29,7 +29,7 @@ public static class PlayUiTemplates
     {
         Resources.Register(TopPanelPath, BuildTopPanel, "top_panel");
         Resources.Register(TargetPanelPath, BuildTargetPanel, "target_panel");
-        Resources.Register(Configuration.ProgressGoldStar(), go => go.AddComponent<SpriteRenderer>().sprite = "star_gold", "star_gold");
+        FlightTemplates.RegisterGoldStar();
         Resources.Register(Configuration.RingExplosion(), BuildMovesRing, "moves_ring");
         foreach (var path in IconOnlyPaths())
         {

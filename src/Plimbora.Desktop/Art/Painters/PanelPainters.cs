@@ -19,7 +19,6 @@ public static class PanelPainters
         art.Add("star_empty", 1f, 1f, EmptyStar);
         art.Add("star_gold", 1f, 1f, UiPainters.Star);
         // The star flying to the top panel is drawn under the name of its template as well.
-        art.Add("StarGold", 1f, 1f, UiPainters.Star);
         art.Add("StarGoldFX", 1f, 1f, GoldTrail);
         art.Add("tick", 1f, 1f, Tick);
         art.Add("moves_ring", 1f, 1f, EffectPainters.Ring);
