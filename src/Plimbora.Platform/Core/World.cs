@@ -300,6 +300,8 @@ public sealed class World
         var name = pendingScene;
         if (name is null) return;
         pendingScene = null;
+        // Leaving a scene (a level ending, a screen changing) is a moment to have the saved values on disk.
+        PlayerPrefs.Flush(wait: false);
         if (!SceneManager.TryGetBuilder(name, out var builder))
         {
             Log.Error($"Scene {name} is not in the build");
@@ -342,7 +344,23 @@ public sealed class World
 
     // ----- the frame -----
 
+    /// <summary>True while <see cref="Step"/> runs: work that must not hold up a frame checks it.</summary>
+    public bool InFrame { get; private set; }
+
     public void Step(float dt)
+    {
+        InFrame = true;
+        try
+        {
+            StepFrame(dt);
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    private void StepFrame(float dt)
     {
         if (dt < 0) dt = 0;
         Time.frameCount++;
@@ -435,6 +453,8 @@ public sealed class World
     {
         foreach (var b in _behaviours.ToArray())
             if (b.IsAlive && b.awoken) Call(b, x => x.OnApplicationPause(paused), "OnApplicationPause");
+        // A program in the background may be ended without warning.
+        if (paused) PlayerPrefs.Flush(wait: false);
     }
 
     /// <summary>Runs the quit hooks once.</summary>
@@ -444,6 +464,7 @@ public sealed class World
         _quitDone = true;
         foreach (var b in _behaviours.ToArray())
             if (b.IsAlive && b.awoken) Call(b, static x => x.OnApplicationQuit(), "OnApplicationQuit");
+        PlayerPrefs.Flush();
     }
 
     /// <summary>Marks every object dead without callbacks, so stale references read as absent.</summary>
