@@ -94,4 +94,43 @@ public class ClickScriptTests
         host.Step();
         Assert.True(Input.BackPressed);
     }
+
+    [Fact]
+    public void A_scripted_drag_scrolls_a_scroll_view_and_the_button_it_starts_on_does_not_click()
+    {
+        var host = new HeadlessHost();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var view = new GameObject("View");
+        view.transform.SetParent(canvas.transform, false);
+        view.AddComponent<Image>();
+        view.AddComponent<RectMask2D>();
+        RectTransform.Of(view).sizeDelta = new Vector2(400f, 800f);
+        var content = new GameObject("Content");
+        content.transform.SetParent(view.transform, false);
+        var rt = RectTransform.Of(content);
+        rt.sizeDelta = new Vector2(400f, 3000f);
+        var scroll = view.AddComponent<ScrollRect>();
+        scroll.content = rt;
+        scroll.horizontal = false;
+        scroll.inertia = false;
+        var button = new GameObject("Level");
+        button.transform.SetParent(content.transform, false);
+        button.AddComponent<Image>();
+        RectTransform.Of(button).sizeDelta = new Vector2(400f, 3000f);
+        var clicks = 0;
+        button.AddComponent<Button>().onClick.AddListener(() => clicks++);
+        host.Step();
+        var start = rt.anchoredPosition.Y;
+
+        // 150 picture pixels up is 200 pixels of the 720 x 1280 headless screen, over 10 steps of 20; the view
+        // follows from where the drag began, at the first step.
+        var next = Time.frameCount + 1;
+        Input.Source = new ClickScriptInput(ClickScript.TryBuild(null, $"{next}:270,600>270,450:10", null, out _)!, beneath: null);
+        host.Step(12);
+
+        Assert.Equal(180f, rt.anchoredPosition.Y - start, 0.5f);
+        Assert.Equal(0, clicks);
+    }
 }
