@@ -101,4 +101,19 @@ public class DrivingFlagsTests
         host.Step();
         Assert.Equal(expected.AddDays(1), Assert.Single(pending!).NextTriggerDate);
     }
+
+    [Fact]
+    public void The_game_reads_the_wall_clock_only_through_the_application_clock()
+    {
+        // A direct reading would not move with --clock-offset, and a timer built on it could not be tested later.
+        var game = Path.Combine(DesktopProgram.RepositoryRoot, "src", "Plimbora.Game");
+        var readings = Directory.EnumerateFiles(game, "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal))
+            .SelectMany(f => File.ReadLines(f).Select((line, i) => (f, i, line)))
+            .Where(x => x.line.Contains("DateTime.Now", StringComparison.Ordinal) || x.line.Contains("DateTime.UtcNow", StringComparison.Ordinal)
+                || x.line.Contains("DateTime.Today", StringComparison.Ordinal) || x.line.Contains("DateTimeOffset.Now", StringComparison.Ordinal))
+            .Select(x => $"{Path.GetRelativePath(game, x.f)}:{x.i + 1}");
+
+        Assert.Empty(readings);
+    }
 }
