@@ -64,10 +64,15 @@ public partial class Item
 
     // ----- the sixteen checks (the tap decision runs them in this order) -----
 
+    /// <summary>
+    /// Starts a combination routine. It runs on the board rather than on the tapped piece: a blast still under
+    /// way can take the piece before the routine hands the board back, and the routine must then still close.
+    /// </summary>
     private void StartCombination(IEnumerator routine, string name)
     {
         CombinationStarted?.Invoke(this, name);
-        StartCoroutine(routine);
+        if (board is not null && Exists(board)) board.StartCoroutine(routine);
+        else StartCoroutine(routine);
     }
 
     public void Row_Row_Destroy(Item thisItem, Item? KomsuItems)

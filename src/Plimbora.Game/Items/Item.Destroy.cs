@@ -18,6 +18,9 @@ public partial class Item
 
     private static float DestroyTime => Configuration.instance?.destroyTime ?? 0f;
 
+    /// <summary>This piece's destroy raised the board's destroy counter, and has not lowered it yet.</summary>
+    private bool _destroyCounted;
+
     /// <summary>
     /// The destroy request. Refused for a collectible toy unless <paramref name="forced"/> and for a piece
     /// already destroying; a lock on the cell takes the hit instead of the piece.
@@ -32,7 +35,11 @@ public partial class Item
             cell.CageExplode();
             return;
         }
-        if (board is not null) board.destroyingItems++;
+        if (board is not null)
+        {
+            board.destroyingItems++;
+            _destroyCounted = true;
+        }
         var calm = board is null || !board.merging && !board.huntering;
         var hunter = IsColorHunterBreaker(type);
         if (IsBooster() && !hunter && calm && board?.GameOver != true)
@@ -114,9 +121,12 @@ public partial class Item
         {
             if (b is not null)
             {
-                b.destroyingItems--;
+                // Only a destroy that was counted gives its count back: a piece whose lock took the hit is marked
+                // destroying for a moment without being counted, and a closing tween may still end it then.
+                if (_destroyCounted) b.destroyingItems--;
                 if (dropping) b.droppingItems--;
             }
+            _destroyCounted = false;
             // The fall is given back here; a fall tween that still ends before the object goes must not give it again.
             dropping = false;
             // The cell lets go of the piece now, not when its object goes at the end of the frame, so the rest of

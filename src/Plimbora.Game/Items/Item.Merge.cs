@@ -126,14 +126,17 @@ public partial class Item
         yield return new WaitForSeconds(MergeOpenWait);
 
         var flown = new List<Item>();
+        if (CentreGone(b, thisItem, flown, hunting: true)) yield break;
         FlyIn(thisItem, flown);
         yield return new WaitForSeconds(MergeFlyInWait);
 
+        if (CentreGone(b, thisItem, flown, hunting: true)) yield break;
         HoldBoard(b);
         thisItem.ChangeToRainbow();
         Grow(thisItem, HunterPairGrowth);
         yield return new WaitForSeconds(MergeGrowWait);
 
+        if (CentreGone(b, thisItem, flown, hunting: true)) yield break;
         HoldBoard(b);
         b.DoubleRainbowDestroy();
         ReturnUnreached(flown, thisItem, null);
@@ -172,13 +175,16 @@ public partial class Item
         yield return new WaitForSeconds(MergeOpenWait);
 
         var flown = new List<Item>();
+        if (CentreGone(b, thisItem, flown)) yield break;
         FlyIn(thisItem, flown);
         yield return new WaitForSeconds(MergeFlyInWait);
 
+        if (CentreGone(b, thisItem, flown)) yield break;
         convert?.Invoke(thisItem);
         Grow(thisItem, growth);
         yield return new WaitForSeconds(MergeGrowWait);
 
+        if (CentreGone(b, thisItem, flown)) yield break;
         blast(thisItem);
         ReturnUnreached(flown, thisItem, null);
         HandBack(b);
@@ -194,12 +200,15 @@ public partial class Item
         yield return new WaitForSeconds(MergeOpenWait);
 
         var flown = new List<Item>();
+        if (CentreGone(b, thisItem, flown)) yield break;
         FlyIn(thisItem, flown);
         yield return new WaitForSeconds(MergeFlyInWait);
 
+        if (CentreGone(b, thisItem, flown)) yield break;
         Grow(thisItem, MergeGrowth);
         yield return new WaitForSeconds(MergeGrowWait);
 
+        if (CentreGone(b, thisItem, flown)) yield break;
         // A locked piece loses its lock to the blast instead of its destroy, so it is not closed either.
         var centreLocked = thisItem.IsLocked();
         var komsuLocked = komsuItems is not null && komsuItems.IsLocked();
@@ -223,6 +232,8 @@ public partial class Item
         b.HideHint();
         yield return new WaitForSeconds(MergeOpenWait);
 
+        var flown = new List<Item>();
+        if (CentreGone(b, thisItem, flown)) yield break;
         Item? esasoglan = null, otheritem = null;
         if (partnerKind(thisItem.type))
         {
@@ -234,7 +245,6 @@ public partial class Item
             esasoglan = thisItem;
             otheritem = thisItem.FirstKomsu(partnerKind);
         }
-        var flown = new List<Item>();
         FlyIn(thisItem, flown);
         yield return new WaitForSeconds(MergeFlyInWait);
 
@@ -251,7 +261,7 @@ public partial class Item
 
         // The hunter can be gone by now (blasted, or turned into a ball in the bottom row). With no hunter no
         // pass would start, and nothing else would lower the merge flag: the combination closes instead.
-        if (!Exists(esasoglan) || !IsHunterKind(esasoglan!.type))
+        if (!Exists(thisItem) || !Exists(esasoglan) || !IsHunterKind(esasoglan!.type))
         {
             CloseWithoutHunter(b, flown, esasoglan, otheritem);
             yield break;
@@ -264,7 +274,27 @@ public partial class Item
         RaiseCounters(counter, achievement);
 
         while (b.merging) yield return null;
-        thisItem.Destroy(true);
+        if (Exists(thisItem)) thisItem.Destroy(true);
+    }
+
+    /// <summary>
+    /// Whether the centre was taken meanwhile (a blast still under way reached it, and while the merge runs it
+    /// goes at once). The combination then closes: the merge (and the pair's hunt) ends, the members go back to
+    /// their cells and the board is handed back. Nothing is counted for it.
+    /// </summary>
+    private bool CentreGone(itemGrid b, Item centre, List<Item> flown, bool hunting = false)
+    {
+        if (Exists(centre) && !centre.gameObject.IsDestroyRequested) return false;
+        b.merging = false;
+        // The colour-hunter pair holds the hunt flag and the tap lock itself; nothing else would lower them.
+        if (hunting)
+        {
+            b.huntering = false;
+            b.lockSwap = false;
+        }
+        ReturnUnreached(flown, centre, null);
+        HandBack(b);
+        return true;
     }
 
     /// <summary>

@@ -7,9 +7,9 @@ using Plimbora.Platform.Hosting;
 namespace Plimbora.Tests.Board;
 
 /// <summary>
-/// The program's <c>--level N --seed S --taps ...</c> run, headless: a level fixture served as level file N
-/// beside the shipped remote settings, opened as the program opens it, with the tap script played through the
-/// real pointer path and the frames stepped at 1/60 s.
+/// The program's <c>--level N --seed S --taps ... --clicks ... --drag ...</c> run, headless: level file N of a
+/// content folder opened as the program opens it, the scripts played through the real pointer path and the
+/// frames stepped at 1/60 s.
 /// </summary>
 internal sealed class ScriptReplay
 {
@@ -17,15 +17,27 @@ internal sealed class ScriptReplay
 
     public itemGrid Grid => itemGrid.instance ?? throw new InvalidOperationException("no board");
 
-    public ScriptReplay(string fixture, int level, int seed, string taps)
+    public ScriptReplay(string content, int level, int seed, string? taps, string? clicks = null, string? drags = null)
+        : this(() => content, level, seed, taps, clicks, drags)
+    {
+    }
+
+    private ScriptReplay(Func<string> content, int level, int seed, string? taps, string? clicks, string? drags)
     {
         Host = new HeadlessHost(seed: seed);
         AudioOutput.player = new SilentSoundPlayer();
-        Resources.ContentRoot = ContentWith(Path.Combine(DataFolder.Path, "content"), fixture, level);
+        Resources.ContentRoot = content();
         PlayScene.Register();
-        Input.Source = new TapScriptInput(TapScript.TryParse(taps, out var why) ?? throw new ArgumentException(why, nameof(taps)), live: null);
+        var tapScript = taps is null ? null : TapScript.TryParse(taps, out var why) ?? throw new ArgumentException(why, nameof(taps));
+        Input.Source = tapScript is null ? null : new TapScriptInput(tapScript, live: null);
+        if (clicks is not null || drags is not null)
+            Input.Source = new ClickScriptInput(ClickScript.TryBuild(clicks, drags, tapScript, out var error) ?? throw new ArgumentException(error), Input.Source);
         GameBootstrap.OpenLevel(level);
     }
+
+    /// <summary>A replay on a level fixture served as level file <paramref name="level"/>.</summary>
+    public static ScriptReplay OnFixture(string fixture, int level, int seed, string taps)
+        => new(() => ContentWith(Path.Combine(DataFolder.Path, "content"), fixture, level), level, seed, taps, null, null);
 
     public static string FixturePath(string fixture) => Path.Combine(AppContext.BaseDirectory, "Fixtures", "Levels", fixture);
 
@@ -33,11 +45,11 @@ internal sealed class ScriptReplay
     public static string ContentWith(string root, string fixture, int level)
     {
         Directory.CreateDirectory(Path.Combine(root, "Levels"));
-        File.Copy(FixturePath(fixture), Path.Combine(root, "Levels", level.ToString(CultureInfo.InvariantCulture) + ".json"));
+        File.Copy(FixturePath(fixture), Path.Combine(root, "Levels", level.ToString(CultureInfo.InvariantCulture) + ".json"), overwrite: true);
         var remote = Path.Combine(root, "remote");
         Directory.CreateDirectory(remote);
         foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "remote")))
-            File.Copy(file, Path.Combine(remote, Path.GetFileName(file)));
+            File.Copy(file, Path.Combine(remote, Path.GetFileName(file)), overwrite: true);
         return root;
     }
 }

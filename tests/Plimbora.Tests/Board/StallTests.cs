@@ -29,7 +29,7 @@ public class StallTests
     [Fact]
     public void Taps_that_waited_for_flights_past_the_last_move_are_not_taken_and_the_level_is_won()
     {
-        var r = new ScriptReplay("stall-3.json", 3, 1, LastMoveScript);
+        var r = ScriptReplay.OnFixture("stall-3.json", 3, 1, LastMoveScript);
         var lowest = int.MaxValue;
         for (var frame = 0; frame < 1400; frame++)
         {
@@ -52,7 +52,7 @@ public class StallTests
     [Fact]
     public void A_bomb_whose_hunter_became_a_ball_mid_combination_fires_alone_and_the_board_is_handed_back()
     {
-        var r = new ScriptReplay("stall-8.json", 8, LostHunterSeed, LostHunterScript);
+        var r = ScriptReplay.OnFixture("stall-8.json", 8, LostHunterSeed, LostHunterScript);
         r.Host.Step(HunterTurnsIntoBall);
         var g = r.Grid;
         var bomb = g.GetNode(8, 3)!.Piece!;

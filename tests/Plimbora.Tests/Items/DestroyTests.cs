@@ -244,4 +244,23 @@ public class DestroyTests
         falling.OnCompleteDrop();
         Assert.Equal(before - 1, h.Grid.droppingItems);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_destroy_ended_twice_or_ended_after_its_lock_took_the_hit_gives_back_only_the_count_it_took(bool locked)
+    {
+        var h = PieceBoard.Make(locked ? "*+L b" : "* b", "g b");
+        var bomb = h.PieceAt(0, 0)!;
+        bomb.Destroy();
+        Assert.True(bomb.destroying);
+        Assert.Equal(locked ? 0 : 1, h.Grid.destroyingItems);
+
+        // A closing tween ends the destroy while the pop routine still runs; the pop's own end comes later.
+        bomb.OnCompleteDestroy();
+        bomb.OnCompleteDestroy();
+        Assert.Equal(0, h.Grid.destroyingItems);
+        h.Host.RunFor(2f);
+        Assert.Equal(0, h.Grid.destroyingItems);
+    }
 }

@@ -328,4 +328,32 @@ public class MergeTests
         Assert.Equal(0, Pref("11"));
         Assert.Equal(0, Pref("ach_blast_bigbomb"));
     }
+
+    [Theory]
+    [InlineData(ITEM_TYPE.ITEM_BOMB, ITEM_TYPE.ITEM_BOMB, 0.1f)]
+    [InlineData(ITEM_TYPE.ITEM_BOMB, ITEM_TYPE.ITEM_BOMB, 0.5f)]
+    [InlineData(ITEM_TYPE.ITEM_ROW, ITEM_TYPE.ITEM_ROW, 0.1f)]
+    [InlineData(ITEM_TYPE.ITEM_ROW, ITEM_TYPE.ITEM_ROW, 0.5f)]
+    [InlineData(ITEM_TYPE.ITEM_BOMB, ITEM_TYPE.ITEM_COLORHUNTER2, 0.1f)]
+    [InlineData(ITEM_TYPE.ITEM_BOMB, ITEM_TYPE.ITEM_COLORHUNTER2, 0.5f)]
+    [InlineData(ITEM_TYPE.ITEM_COLORHUNTER1, ITEM_TYPE.ITEM_COLORHUNTER2, 0.1f)]
+    [InlineData(ITEM_TYPE.ITEM_COLORHUNTER1, ITEM_TYPE.ITEM_COLORHUNTER2, 0.5f)]
+    public void A_combination_whose_centre_a_running_blast_takes_midway_closes_and_hands_the_board_back(ITEM_TYPE centre, ITEM_TYPE partner, float after)
+    {
+        var h = Board7();
+        var tapped = h.Put(3, 3, centre);
+        h.Put(3, 4, partner);
+        h.Host.Step();
+        h.Tap(3, 3);
+        Assert.True(h.Grid.merging);
+        h.Host.RunFor(after);
+
+        // While the merge runs a blast that reaches the centre ends it at once.
+        tapped.Destroy();
+        h.Host.Step();
+        Assert.False(tapped.IsAlive);
+
+        AssertHandedBack(h, 20f);
+        Assert.Equal(0, Pref("18") + Pref("21"));
+    }
 }
