@@ -17,14 +17,16 @@ internal sealed class ScriptReplay
 
     public itemGrid Grid => itemGrid.instance ?? throw new InvalidOperationException("no board");
 
-    public ScriptReplay(string content, int level, int seed, string? taps, string? clicks = null, string? drags = null)
-        : this(() => content, level, seed, taps, clicks, drags)
+    /// <param name="screen">The engine's screen size, when it is to be the program's window rather than the host's.</param>
+    public ScriptReplay(string content, int level, int seed, string? taps, string? clicks = null, string? drags = null, (int Width, int Height)? screen = null)
+        : this(() => content, level, seed, taps, clicks, drags, screen)
     {
     }
 
-    private ScriptReplay(Func<string> content, int level, int seed, string? taps, string? clicks, string? drags)
+    private ScriptReplay(Func<string> content, int level, int seed, string? taps, string? clicks, string? drags, (int Width, int Height)? screen)
     {
         Host = new HeadlessHost(seed: seed);
+        if (screen is { } size) (Screen.width, Screen.height) = size;
         AudioOutput.player = new SilentSoundPlayer();
         Resources.ContentRoot = content();
         PlayScene.Register();
@@ -37,7 +39,7 @@ internal sealed class ScriptReplay
 
     /// <summary>A replay on a level fixture served as level file <paramref name="level"/>.</summary>
     public static ScriptReplay OnFixture(string fixture, int level, int seed, string taps)
-        => new(() => ContentWith(Path.Combine(DataFolder.Path, "content"), fixture, level), level, seed, taps, null, null);
+        => new(() => ContentWith(Path.Combine(DataFolder.Path, "content"), fixture, level), level, seed, taps, null, null, null);
 
     public static string FixturePath(string fixture) => Path.Combine(AppContext.BaseDirectory, "Fixtures", "Levels", fixture);
 
