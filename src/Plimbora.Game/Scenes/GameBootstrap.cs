@@ -6,7 +6,7 @@ namespace Plimbora.Game.Scenes;
 /// <summary>
 /// Stands in for the start scene until it exists: registers every template once, creates the long-lived
 /// services once (settings with the start scene's values, saved progress, the level loader, the sound and
-/// music players and the canvas that carries the scene loader), and opens a level the way the start scene's
+/// music players, the difficulty balancer and the canvas that carries the scene loader), and opens a level the way the start scene's
 /// first play does: set the level, load its file, load "Play".
 /// </summary>
 public static class GameBootstrap
@@ -38,6 +38,7 @@ public static class GameBootstrap
         EffectTemplates.Register();
         PopupTemplates.Register();
         PlayUiTemplates.Register();
+        BoosterTemplates.Register();
     }
 
     /// <summary>Creates the long-lived services unless they already exist; later calls change nothing.</summary>
@@ -53,6 +54,7 @@ public static class GameBootstrap
         Service<StageLoader>(StageLoaderName);
         Service<AudioManager>(AudioManagerName);
         Service<BackgroundMusic>(BackgroundMusicName);
+        Service<LevelUi.AI>(LevelUi.AI.ObjectName);
         PopupTemplates.CreateTransitionCanvas();
     }
 
