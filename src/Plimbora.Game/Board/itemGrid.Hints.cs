@@ -39,6 +39,7 @@ public partial class itemGrid
 
     // The cells the current hint was found on: a hint whose pieces still stand there is still a hint.
     private readonly List<Node?> _hintCells = new();
+    private int _shuffles;
 
     /// <summary>Starts the hint search (the loss popup's continues call this).</summary>
     public void Hint() => StartCoroutine(CheckHint());
@@ -322,8 +323,9 @@ public partial class itemGrid
     /// <summary>Shuffles the list in place with a freshly seeded generator and returns it.</summary>
     public List<int> Shuffle(List<int> list)
     {
-        // Seeded from the game's random source, so a seeded run shuffles the same way every time.
-        var rng = new System.Random(Random.Range(0, int.MaxValue));
+        // Seeded from the frame and a count, not drawn from the game's random source: a run repeats, and the
+        // hint search, which runs after every pass, leaves the board's own draws as they were.
+        var rng = new System.Random(unchecked(Time.frameCount * 7919 + ++_shuffles));
         for (var n = list.Count; n > 1; n--)
         {
             var j = rng.Next(n);
