@@ -22,6 +22,9 @@ public static class BoardTemplates
     /// <summary>A cell's mask: the cell and a little more, so a piece's outline at the board's edge is not cut.</summary>
     public const float MaskSize = itemGrid.CellPitch + 0.12f;
 
+    /// <summary>How far past the cells' masks effects still show: over the board's frame, not beyond it.</summary>
+    public const float EffectMargin = 0.1f;
+
     /// <summary>Face sprites by index: 1-6 colour faces, 7 line hint, 8 bomb hint, 9 X hint, 10 medium-bomb hint, 12 hunter hint.</summary>
     public static readonly string?[] CubeFaces =
         [null, "face_1", "face_2", "face_3", "face_4", "face_5", "face_6", "hint_line", "hint_bomb", "hint_x", "hint_medbomb", null, "hint_hunter"];
@@ -80,7 +83,13 @@ public static class BoardTemplates
             Resources.Register(folder + name, go => AddSprite(go, sprite, "Default", BorderOrder), sprite);
         }
         // Each cell that holds pieces carries a mask; together they keep pieces from showing off the board.
-        Resources.Register(Configuration.Mask(), go => go.AddComponent<SpriteMask>().size = new Vector2(MaskSize, MaskSize));
+        // They also bound the blasts and bursts, to the board and its frame.
+        Resources.Register(Configuration.Mask(), go =>
+        {
+            var mask = go.AddComponent<SpriteMask>();
+            mask.size = new Vector2(MaskSize, MaskSize);
+            mask.effectMargin = EffectMargin;
+        });
 
         var cubes = new HashSet<string>(StringComparer.Ordinal);
         for (var c = 1; c <= 6; c++)
