@@ -16,6 +16,10 @@ public static class PlayUiTemplates
 
     public const float TopPanelHeight = 164f;
     public const float TargetPanelHeight = 100f;
+
+    /// <summary>The height kept free under the board for the in-level booster bar, and the margin round the board.</summary>
+    public const float BoosterBarPlace = 150f;
+    public const float BoardMargin = 16f;
     public const float SlotSpacing = 160f;
     public static readonly Vector2 IconSize = new(74f, 74f);
 
