@@ -5,15 +5,17 @@ using Plimbora.Game.LevelUi;
 using Plimbora.Game.Scenes;
 using Plimbora.Game.Services;
 using Plimbora.Platform.Hosting;
+using Plimbora.Tests.Data;
 
 namespace Plimbora.Tests.Scenes;
 
-/// <summary>What the play scene shows on the shipped levels: glows, counts, layers and flights.</summary>
+/// <summary>What the play scene shows on the hand-made levels: glows, counts, layers and flights.</summary>
 public class PlayLookTests
 {
     private static HeadlessHost Open(int level)
     {
         var host = new HeadlessHost(seed: 1);
+        Resources.ContentRoot = HandMadeLevels.ContentRoot;
         AudioOutput.player = new SilentSoundPlayer();
         PlayScene.Register();
         GameBootstrap.EnsureServices();
