@@ -1,4 +1,5 @@
 using Plimbora.Game.Data;
+using Plimbora.Game.Meta;
 using Plimbora.Game.Services;
 
 namespace Plimbora.Game.Scenes;
@@ -6,8 +7,8 @@ namespace Plimbora.Game.Scenes;
 /// <summary>
 /// Stands in for the start scene until it exists: registers every template once, creates the long-lived
 /// services once (settings with the start scene's values, saved progress, the level loader, the sound and
-/// music players and the canvas that carries the scene loader), and opens a level the way the start scene's
-/// first play does: set the level, load its file, load "Play".
+/// music players, the lives, the difficulty balancer and the canvas that carries the scene loader), and opens
+/// a level the way the start scene's first play does: set the level, load its file, load "Play".
 /// </summary>
 public static class GameBootstrap
 {
@@ -16,6 +17,7 @@ public static class GameBootstrap
     public const string StageLoaderName = "StageLoader";
     public const string AudioManagerName = "AudioManager";
     public const string BackgroundMusicName = "BackgroundMusic";
+    public const string NewLifeName = "NewLife";
 
     private static bool _templatesRegistered;
     private static GameObject? _services;
@@ -38,6 +40,7 @@ public static class GameBootstrap
         EffectTemplates.Register();
         PopupTemplates.Register();
         PlayUiTemplates.Register();
+        BoosterTemplates.Register();
     }
 
     /// <summary>Creates the long-lived services unless they already exist; later calls change nothing.</summary>
@@ -53,6 +56,8 @@ public static class GameBootstrap
         Service<StageLoader>(StageLoaderName);
         Service<AudioManager>(AudioManagerName);
         Service<BackgroundMusic>(BackgroundMusicName);
+        Service<NewLife>(NewLifeName).gameObject.AddComponent<NewLifeRewardTime>();
+        Service<LevelUi.AI>(LevelUi.AI.ObjectName);
         PopupTemplates.CreateTransitionCanvas();
     }
 
