@@ -1,5 +1,6 @@
 using Plimbora.Game.Data;
 using Plimbora.Game.LevelUi;
+using Plimbora.Game.Meta;
 using Plimbora.Game.Services;
 
 namespace Plimbora.Game.Scenes;
@@ -17,6 +18,7 @@ public static class GameBootstrap
     public const string StageLoaderName = "StageLoader";
     public const string AudioManagerName = "AudioManager";
     public const string BackgroundMusicName = "BackgroundMusic";
+    public const string NewLifeName = "NewLife";
 
     private static bool _templatesRegistered;
     private static GameObject? _services;
@@ -54,6 +56,7 @@ public static class GameBootstrap
         Service<StageLoader>(StageLoaderName);
         Service<AudioManager>(AudioManagerName);
         Service<BackgroundMusic>(BackgroundMusicName);
+        Service<NewLife>(NewLifeName).gameObject.AddComponent<NewLifeRewardTime>();
         PopupTemplates.CreateTransitionCanvas();
     }
 
