@@ -8,8 +8,8 @@ namespace Plimbora.Game.Scenes;
 /// <summary>
 /// Stands in for the start scene until it exists: registers every template once, creates the long-lived
 /// services once (settings with the start scene's values, saved progress, the level loader, the sound and
-/// music players and the canvas that carries the scene loader), and opens a level the way the start scene's
-/// first play does: set the level, load its file, load "Play".
+/// music players, the lives, the difficulty balancer and the canvas that carries the scene loader), and opens
+/// a level the way the start scene's first play does: set the level, load its file, load "Play".
 /// </summary>
 public static class GameBootstrap
 {
@@ -41,6 +41,7 @@ public static class GameBootstrap
         EffectTemplates.Register();
         PopupTemplates.Register();
         PlayUiTemplates.Register();
+        BoosterTemplates.Register();
     }
 
     /// <summary>Creates the long-lived services unless they already exist; later calls change nothing.</summary>
@@ -57,6 +58,7 @@ public static class GameBootstrap
         Service<AudioManager>(AudioManagerName);
         Service<BackgroundMusic>(BackgroundMusicName);
         Service<NewLife>(NewLifeName).gameObject.AddComponent<NewLifeRewardTime>();
+        Service<LevelUi.AI>(LevelUi.AI.ObjectName);
         PopupTemplates.CreateTransitionCanvas();
     }
 
