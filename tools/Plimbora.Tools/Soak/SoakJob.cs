@@ -149,11 +149,15 @@ public sealed class SoakJob
             PlayScene.Register();
             Input.Source = _pointer;
             GameBootstrap.OpenLevel(_fixture.Level);
-            if (itemGrid.instance is not { } grid)
-                return Finish(Ending.Open, "the play scene made no board");
+            // The board builds its cells in the first frame; a level file the loader refuses gets none.
+            _host.Step();
+            if (itemGrid.instance is not { } grid || !EngineObject.Exists(grid) || grid.nodes.Count == 0)
+            {
+                var why = Log.Recent.LastOrDefault(l => l.StartsWith("warn: ", StringComparison.Ordinal)) ?? "";
+                return Finish(Ending.Open, "the play scene made no board " + why);
+            }
             _grid = grid;
-            // The board builds its cells in the first frame.
-            StepAndCheck();
+            Check();
 
             var limit = Math.Min(tapsWanted, TapsPerPlay);
             var tapsToRest = NextRun();
