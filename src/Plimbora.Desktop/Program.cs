@@ -26,7 +26,7 @@ public static class Program
         };
         var level = new Option<int?>("--level")
         {
-            Description = "Open the play scene on level file N (content/Levels/N.json); without it level 1 opens, as a first play does.",
+            Description = "Open the play scene on level file N (content/Levels/N.json) at once, with the services the start scene makes; without it the start scene opens.",
             HelpName = "N",
         };
         var taps = new Option<string?>("--taps")

@@ -50,7 +50,7 @@ internal static class DesktopHost
         var fonts = new FontBook(family => located.GetValueOrDefault(family));
         // The first scene is built while the painting finishes; nothing in a build needs the art.
         var play = !benchmark;
-        if (play) OpenFirstScene(options.Showcase ? null : options.Level ?? GameBootstrap.FirstLevel);
+        if (play) OpenFirstScene(options.Showcase, options.Level);
         var art = ArtBook.Load(painting.Result);
         var renderer = new Renderer(art, fonts);
         try
@@ -139,13 +139,14 @@ internal static class DesktopHost
     /// <summary>Whether level file <paramref name="level"/> is in the content folder.</summary>
     public static bool HasLevel(int level) => Resources.Exists(StageLoader.LevelFolder + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    /// <summary>The play scene on a level; the engine showcase when no level is given.</summary>
-    internal static void OpenFirstScene(int? level)
+    /// <summary>The start scene; the play scene straight away on a level given; or the engine showcase.</summary>
+    internal static void OpenFirstScene(bool showcase, int? level)
     {
         ShowcaseScene.Register();
-        PlayScene.Register();
-        if (level is { } n) GameBootstrap.OpenLevel(n);
-        else SceneManager.LoadSceneNow(ShowcaseScene.Name);
+        StartScene.Register();
+        if (showcase) SceneManager.LoadSceneNow(ShowcaseScene.Name);
+        else if (level is { } n) StartScene.OpenLevel(n);
+        else SceneManager.LoadSceneNow(StartScene.Name);
     }
 
     /// <summary>Writes the frame just drawn (before it is shown, while the back buffer holds it) as a PNG.</summary>

@@ -14,6 +14,9 @@ public class AI : Behaviour
     /// <summary>The base from which the map start derives the working simplicity.</summary>
     public float Simplicity;
 
+    /// <summary>The working simplicity of the coming level, derived by the map at its start.</summary>
+    public float NewSimplicity;
+
     /// <summary>The win streak; leaving a level with the Back key ends it.</summary>
     public int WinLevel;
 
