@@ -8,6 +8,9 @@ namespace Plimbora.Game.Map;
 public static class MapLayout
 {
     public const float Width = 720f;
+
+    /// <summary>Strips and clouds are drawn this wide, past both screen edges.</summary>
+    public const float ArtWidth = 780f;
     public const float StripHeight = 2800f;
     public const float CloudTopHeight = 360f;
     public const float CloudBottomHeight = 300f;

@@ -51,7 +51,7 @@ public static class MapTemplates
 
     private static void Strip(GameObject go, float height, string sprite)
     {
-        UiParts.Place(go, UiParts.TopCentre, Vector2.Zero, new Vector2(MapLayout.Width, height));
+        UiParts.Place(go, UiParts.TopCentre, Vector2.Zero, new Vector2(MapLayout.ArtWidth, height));
         go.AddComponent<Image>().sprite = sprite;
     }
 

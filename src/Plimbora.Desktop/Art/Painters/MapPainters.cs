@@ -15,6 +15,12 @@ public static class MapPainters
 {
     public const int Episodes = 20;
 
+    /// <summary>
+    /// Pictures that fill their rectangle still round their corners, as every sprite does; the strips are laid a
+    /// little wider than the screen so their corners fall outside it.
+    /// </summary>
+    private const float Corner = 0.09f;
+
     /// <summary>A strip is painted this wide in world units; its height keeps the strip's shape.</summary>
     private const float StripWidth = 1f;
 
@@ -71,7 +77,7 @@ public static class MapPainters
     {
         var (top, bottom, path, accent) = Lands[(episode - 1) % Lands.Length];
         var e = c.Extent;
-        var all = RoundedBox(0f, 0f, e.X * 2f + 0.02f, e.Y * 2f + 0.02f, 0.001f);
+        var all = RoundedBox(0f, 0f, e.X * 2f, e.Y * 2f, Corner);
         c.Fill(all, Paints.Vertical(Colour(top), Colour(bottom), e.Y, -e.Y));
         var random = new System.Random(episode * 7919);
         // Rolling hills in lighter and darker shades, back to front.
@@ -88,18 +94,18 @@ public static class MapPainters
         {
             var at = new Vector2((float)(random.NextDouble() * 2 - 1) * e.X, (float)(random.NextDouble() * 2 - 1) * e.Y);
             var colour = k % 3 == 0 ? Palette.White : Colour(accent);
-            c.Fill(Circle(at, 0.012f + (float)random.NextDouble() * 0.012f), colour.Fade(0.7f));
+            c.Fill(Intersect(all, Circle(at, 0.012f + (float)random.NextDouble() * 0.012f)), colour.Fade(0.7f));
         }
         // The upper cloud's puffs hang over the strip's top.
         for (var k = 0; k < 8; k++)
         {
             var x = -e.X + k * (e.X * 2f / 7f);
             var r = 0.07f + (float)random.NextDouble() * 0.04f;
-            var puff = Circle(x, e.Y - 0.02f - (float)random.NextDouble() * 0.05f, r);
+            var puff = Intersect(all, Circle(x, e.Y - 0.02f - (float)random.NextDouble() * 0.05f, r));
             c.Shadow(puff, new Vector2(0f, -0.015f), 0.03f, Colour(0x9FB6E8).Fade(0.3f));
             c.Fill(puff, Palette.White);
         }
-        c.Fill(RoundedBox(0f, e.Y, e.X * 2f + 0.02f, 0.08f, 0.001f), Palette.White);
+        c.Fill(Intersect(all, RoundedBox(0f, e.Y, e.X * 2f + 0.02f, 0.08f, 0.001f)), Palette.White);
         // The road under the level buttons.
         var width = 0.09f;
         for (var k = 1; k < MapLayout.LevelsPerStrip; k++)
@@ -120,7 +126,7 @@ public static class MapPainters
     {
         var (top, bottom, path, accent) = Lands[(episode - 1) % Lands.Length];
         var e = c.Extent;
-        var all = RoundedBox(0f, 0f, e.X * 2f, e.Y * 2f, detail ? 0.08f : 0.001f);
+        var all = RoundedBox(0f, 0f, e.X * 2f, e.Y * 2f, Corner);
         var night = episode == Episodes;
         c.Fill(all, Paints.Vertical(night ? Colour(0x2B2A6E) : Colour(0xBFE8FF), night ? Colour(0x5A58B8) : Colour(0xEAF7FF), e.Y, 0f));
         c.Fill(Intersect(all, Circle(e.X * 0.55f, e.Y * 0.55f, e.Y * 0.22f)), night ? Colour(0xFFF3C2) : Colour(0xFFE36B));
@@ -140,7 +146,7 @@ public static class MapPainters
             var size = e.Y * 0.12f;
             ToyStyle.Body(c, RoundedBox(at, new Vector2(size, size), size * 0.25f).Bounded(at, size), k % 2 == 0 ? Colour(accent) : Palette.Cube[(episode + k) % 6], at.Y + size / 2f, at.Y - size / 2f, 0.012f);
         }
-        c.Fill(all.Outline(0.03f), Palette.White.Fade(0.8f));
+        c.Fill(all.Grow(-0.03f).Outline(0.025f), Palette.White.Fade(0.8f));
     }
 
     /// <summary>A background of the episode list by band of twenty levels: a soft wash that warms as the player climbs.</summary>
@@ -160,7 +166,7 @@ public static class MapPainters
     public static void Clouds(SpriteCanvas c, bool fromTop)
     {
         var e = c.Extent;
-        var all = RoundedBox(0f, 0f, e.X * 2f + 0.02f, e.Y * 2f + 0.02f, 0.001f);
+        var all = RoundedBox(0f, 0f, e.X * 2f, e.Y * 2f, Corner);
         var random = new System.Random(fromTop ? 11 : 13);
         var overlap = MapLayout.CloudOverlap / MapLayout.Width * StripWidth;
         if (fromTop)
@@ -180,8 +186,8 @@ public static class MapPainters
         {
             var x = -e.X + k * (e.X * 2f / 8f);
             var r = 0.07f + (float)random.NextDouble() * 0.04f;
-            var puff = Circle(x, line + r * 0.2f - (float)random.NextDouble() * 0.03f, r);
-            c.Shadow(puff, new Vector2(0f, 0.01f), 0.03f, Colour(0x9FB6E8).Fade(0.3f));
+            var puff = Intersect(all, Circle(x, line + r * 0.2f - (float)random.NextDouble() * 0.03f, r));
+            c.Fill(puff.Grow(0.012f), Colour(0xC9DAF5).Fade(0.6f));
             c.Fill(puff, Paints.Vertical(Palette.White, Colour(0xF2F7FF), line + r, line - r));
         }
         c.Fill(Intersect(all, p => p.Y - line), Paints.Vertical(Palette.White, Colour(0xDCEBFF), line, -e.Y));
@@ -190,7 +196,7 @@ public static class MapPainters
     public static void OldEpisodes(SpriteCanvas c)
     {
         var e = c.Extent;
-        c.Fill(RoundedBox(0f, 0f, e.X * 2f + 0.02f, e.Y * 2f + 0.02f, 0.001f), Paints.Vertical(Palette.White, Colour(0xDCEBFF), e.Y, -e.Y));
+        c.Fill(RoundedBox(0f, 0f, e.X * 2f, e.Y * 2f, Corner), Paints.Vertical(Palette.White, Colour(0xDCEBFF), e.Y, -e.Y));
     }
 
     public static void PathDot(SpriteCanvas c)

@@ -53,7 +53,7 @@ public static class MenuPainters
         var random = new System.Random(77);
         for (var k = 0; k < 9; k++)
         {
-            var at = new Vector2((float)(random.NextDouble() * 1.8 - 0.9) * e.X, -e.Y * (0.2f + (float)random.NextDouble() * 0.7f));
+            var at = new Vector2((float)(random.NextDouble() * 1.6 - 0.8) * e.X, -e.Y * (0.2f + (float)random.NextDouble() * 0.6f));
             var size = 0.09f + (float)random.NextDouble() * 0.05f;
             var cube = RoundedBox(at, new Vector2(size, size), size * 0.25f).Rotate(k * 17f, at).Bounded(at, size);
             ToyStyle.Body(c, cube, Palette.Cube[k % 6], at.Y + size / 2f, at.Y - size / 2f, 0.01f);
