@@ -76,7 +76,8 @@ public static class StartSceneValues
         c.Bildirim = true;
         c.GameServices = true;
         c.NoSleep = true;
-        c.MoreGames = true;
+        // No cross-promotion window is built, so none may be asked for.
+        c.MoreGames = false;
         c.StarChallengeEvent = true;
         c.MissionChallengeEvent = true;
         c.LevelChallengeEvent = true;

@@ -50,10 +50,12 @@ public static class MenuPainters
             var ray = Polygon(centre, centre + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * 2.5f, centre + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * 2.5f);
             c.Fill(Intersect(all, ray), Palette.White.Fade(0.12f));
         }
+        // Cubes tumble round the edges, clear of the title and the Play button.
+        (float x, float y)[] spots = [(-0.78f, -0.12f), (0.8f, -0.3f), (-0.62f, -0.62f), (0.6f, -0.75f), (-0.2f, -0.82f), (0.25f, -0.55f), (-0.82f, 0.75f), (0.78f, 0.6f)];
         var random = new System.Random(77);
-        for (var k = 0; k < 9; k++)
+        for (var k = 0; k < spots.Length; k++)
         {
-            var at = new Vector2((float)(random.NextDouble() * 1.6 - 0.8) * e.X, -e.Y * (0.2f + (float)random.NextDouble() * 0.6f));
+            var at = new Vector2(spots[k].x * e.X, spots[k].y * e.Y);
             var size = 0.09f + (float)random.NextDouble() * 0.05f;
             var cube = RoundedBox(at, new Vector2(size, size), size * 0.25f).Rotate(k * 17f, at).Bounded(at, size);
             ToyStyle.Body(c, cube, Palette.Cube[k % 6], at.Y + size / 2f, at.Y - size / 2f, 0.01f);
