@@ -61,9 +61,6 @@ public partial class MapScene : Behaviour
     public int seed2;
     public float BoostersNum;
 
-    /// <summary>The lives label; the lives service fills it once it runs its timers.</summary>
-    public Text? livesText;
-
     private IGameServices? _signIn;
 
     /// <summary>One event icon of the map: its template, its column, when it is made and the key of its one-time help hand.</summary>
@@ -102,7 +99,6 @@ public partial class MapScene : Behaviour
         GetPrefabs();
         ChooseSequence(config);
         UpdateCoinAmountLabel();
-        UpdateLivesLabel();
         BackgroundMusic.instance?.MapMusic();
     }
 
@@ -263,13 +259,6 @@ public partial class MapScene : Behaviour
     {
         var core = CoreData.instance;
         if (coinText is not null && Exists(core)) coinText.text = core!.GetPlayerCoin().ToString(CultureInfo.InvariantCulture);
-    }
-
-    /// <summary>The lives count on the top bar.</summary>
-    public void UpdateLivesLabel()
-    {
-        var life = NewLife.instance;
-        if (livesText is not null && Exists(life)) livesText.text = life!.lives.ToString(CultureInfo.InvariantCulture);
     }
 
     public void LifeButtonClick()

@@ -1,6 +1,7 @@
 using Plimbora.Game.Data;
 using Plimbora.Game.LevelUi;
 using Plimbora.Game.Map;
+using Plimbora.Game.Meta;
 
 namespace Plimbora.Game.Scenes;
 
@@ -27,8 +28,13 @@ public static class MapBars
         coins.AddComponent<Button>().onClick.AddListener(controller.CoinButtonClick);
 
         var lives = Counter(top.gameObject, "Life", "heart", new Vector2(-62f, -8f), out var livesText);
-        controller.livesText = livesText;
         lives.AddComponent<Button>().onClick.AddListener(controller.LifeButtonClick);
+        var timer = UiParts.Label(lives, "Timer", "", new Vector2(14f, -46f), new Vector2(130f, 30f), 24);
+        timer.color = Color.white;
+        timer.raycastTarget = false;
+        var label = lives.AddComponent<Life>();
+        label.lifeText = livesText;
+        label.timerText = timer;
 
         controller.sandikText = Box(top.gameObject, "StarBox", "star_gold", new Vector2(105f, -8f), out var starBar, out var starGift);
         controller.starprogress = starBar;

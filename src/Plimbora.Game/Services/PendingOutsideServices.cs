@@ -35,10 +35,3 @@ public class AdsManager : Behaviour
 
     public static void LoadInter() => PlatformServices.Ads.Load(AdFormat.Interstitial);
 }
-
-public static class NotificationsSetup
-{
-    public static void NotificationLifeCall() { }
-
-    public static void NotificationStarChallengeCall() { }
-}

@@ -5,15 +5,17 @@ using Plimbora.Game.LevelUi;
 using Plimbora.Game.Scenes;
 using Plimbora.Game.Services;
 using Plimbora.Platform.Hosting;
+using Plimbora.Tests.Data;
 
 namespace Plimbora.Tests.Scenes;
 
 public class PlaySceneTests
 {
-    /// <summary>A fresh world with the services, the "Play" scene on a shipped level, and its first frame run.</summary>
+    /// <summary>A fresh world with the services, the "Play" scene on a hand-made level, and its first frame run.</summary>
     private static HeadlessHost Open(int level, Action<Configuration>? configure = null, int seed = 1)
     {
         var host = new HeadlessHost(seed: seed);
+        Resources.ContentRoot = HandMadeLevels.ContentRoot;
         AudioOutput.player = new SilentSoundPlayer();
         PlayScene.Register();
         StartScene.EnsureServices();
@@ -38,7 +40,8 @@ public class PlaySceneTests
         Assert.Equal(PlayScene.Name, SceneManager.ActiveSceneName);
         Assert.Same(Camera.main, CameraSize.instance!.GetComponent<Camera>());
         Assert.NotNull(CameraShaker.instance);
-        Assert.Equal(CameraSize.FitSize(Screen.height / (float)Screen.width, level.row), Camera.main!.orthographicSize, 3);
+        Assert.Equal(CameraSize.Fit(Screen.width, Screen.height, level.column, level.row, PlayUiTemplates.TopPanelHeight + PlayUiTemplates.TargetPanelHeight,
+            PlayUiTemplates.BoosterBarPlace, PlayUiTemplates.BoardMargin).size, Camera.main!.orthographicSize, 3);
         Assert.Equal(PlayScene.BoardName, grid.name);
         Assert.Equal(level.row * level.column, grid.nodes.Count);
         Assert.Equal(GAME_STATE.WAITING_USER_SWAP, grid.state);
@@ -141,8 +144,11 @@ public class PlaySceneTests
         // The camera eases back a little on each fixed step; the backdrop follows in the same frame.
         var view = camera.worldRect;
         Assert.True(view.height > 2f * CameraSize.CameraCurrentSize + 0.5f);
-        Assert.Equal(view.height, backdrop.size.Y, 3);
-        Assert.Equal(view.width, backdrop.size.X, 3);
+        // A little more than the view, so the backdrop's rounded corners stay off the screen.
+        var overscan = backdrop.GetComponent<FillCameraView>()!.overscan;
+        Assert.True(overscan > 1f);
+        Assert.Equal(view.height * overscan, backdrop.size.Y, 3);
+        Assert.Equal(view.width * overscan, backdrop.size.X, 3);
         Assert.Equal(camera.transform.position.X, backdrop.transform.position.X, 3);
     }
 
