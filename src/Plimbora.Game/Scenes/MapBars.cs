@@ -32,9 +32,9 @@ public static class MapBars
         var timer = UiParts.Label(lives, "Timer", "", new Vector2(14f, -46f), new Vector2(130f, 30f), 24);
         timer.color = Color.white;
         timer.raycastTarget = false;
-        var label = lives.AddComponent<Life>();
-        label.lifeText = livesText;
-        label.timerText = timer;
+        var lifeLabel = lives.AddComponent<Life>();
+        lifeLabel.lifeText = livesText;
+        lifeLabel.timerText = timer;
 
         controller.sandikText = Box(top.gameObject, "StarBox", "star_gold", new Vector2(105f, -8f), out var starBar, out var starGift);
         controller.starprogress = starBar;
