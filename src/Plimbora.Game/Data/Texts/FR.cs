@@ -219,7 +219,7 @@ public static class FR
         /* 211 */ "Touchez 10 cubes de même couleur pour créer un CHASSEUR DE COULEURS!",
         /* 212 */ "Super! Touchez le CHASSEUR DE COULEURS!",
         /* 213 */ "Touchez des bonus côte à côte et regardez ce qui se passe!",
-        /* 214 */ "CASSE-CUBE! \n Détruit un cube!",
+        /* 214 */ "SINGLE BREAKER! Détruit un cube!",
         /* 215 */ "Touchez les cubes à côté de la glace pour la collecter!",
         /* 216 */ "CASSE-LIGNE! \n Détruit une ligne!",
         /* 217 */ "CASSE-COLONNE! \n Détruit une colonne!",
