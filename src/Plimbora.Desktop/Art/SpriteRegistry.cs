@@ -37,6 +37,7 @@ public sealed class SpriteRegistry
         Painters.PanelPainters.Register(registry);
         Painters.MapPainters.Register(registry);
         Painters.MenuPainters.Register(registry);
+        Painters.BoosterPainters.Register(registry);
         return registry;
     }
 }

@@ -233,6 +233,14 @@ public class UI_Level : Behaviour
     private Text? LockedTextOf(int slot) => slot switch { 1 => lockedText1, 2 => lockedText2, _ => lockedText3 };
     private PopupOpener? PurchaseOf(int slot) => slot switch { 1 => beginBooster1Popup, 2 => beginBooster2Popup, _ => beginBooster3Popup };
 
+    /// <summary>A purchase for slot <paramref name="slot"/> went through: the slot shows the new stock and no buy badge.</summary>
+    public void ShowBought(int slot, int stock)
+    {
+        if (slot is < 1 or > 3) return;
+        if (NumberOf(slot) is { } number) number.text = stock.ToString(CultureInfo.InvariantCulture);
+        AddOf(slot)?.gameObject.SetActive(false);
+    }
+
     /// <summary>Picks or drops a pre-level booster; an empty stock opens its purchase popup instead.</summary>
     public void BeginBoosterClick(int booster)
     {

@@ -58,6 +58,10 @@ public static class MapBars
         show.EpisodesPopup = opener;
         episodes.gameObject.AddComponent<Button>().onClick.AddListener(show.EpisodeGoster);
 
+        // The booster shop opens from its own button, one at a time.
+        var shop = UiParts.Image(overlay, "BoostersButton", "button_boosters", new Vector2(-250f, 170f), new Vector2(120f, 120f), bottom);
+        shop.gameObject.AddComponent<Button>().onClick.AddListener(OpenBoosterShop);
+
         var random = UiParts.Image(overlay, "RandomPlayButton", "button_random", new Vector2(0f, 30f), new Vector2(230f, 100f), bottom);
         var label = UiParts.Label(random.gameObject, "Label", "RANDOM", new Vector2(0f, 4f), new Vector2(190f, 60f), 38);
         label.color = Color.white;
@@ -67,6 +71,13 @@ public static class MapBars
         var randomPlay = random.gameObject.AddComponent<UILevel>();
         random.gameObject.AddComponent<Button>().onClick.AddListener(randomPlay.RandomPlay);
         random.gameObject.AddComponent<ShowFromLevel>().FirstLevel = c => c.BeginLevelLevelChallenge;
+    }
+
+    private static void OpenBoosterShop()
+    {
+        if (GameObject.Find(MapScene.InstanceName(MapSceneBuilder.BoosterShopPath)) is not null) return;
+        Services.AudioManager.instance?.ButtonClickAudio();
+        MapScene.OpenUnderCanvas(MapSceneBuilder.BoosterShopPath);
     }
 
     private static GameObject Counter(GameObject bar, string name, string icon, Vector2 at, out Text text)

@@ -84,7 +84,6 @@ public static class MapSceneBuilder
         controller.starGiftPopup = Opener(controller.gameObject, StarGiftPath);
         controller.puanGiftPopup = Opener(controller.gameObject, PuanGiftPath);
         MapBars.Build(overlay.gameObject, controller);
-        if (Resources.LoadPrefab(BoosterShopPath) is not null) Resources.Instantiate(BoosterShopPath, overlay.transform, false);
     }
 
     private static PopupOpener Opener(GameObject go, string path)

@@ -74,6 +74,7 @@ public static class StartScene
         EffectTemplates.Register();
         PopupTemplates.Register();
         PlayUiTemplates.Register();
+        BoosterTemplates.Register();
         MapTemplates.Register();
     }
 

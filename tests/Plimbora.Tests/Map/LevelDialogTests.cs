@@ -232,4 +232,27 @@ public class LevelDialogTests
         Assert.Equal(0, game.Config.autoPopup);
         Assert.True(game.Config.playing);
     }
+
+    [Fact]
+    public void An_empty_slot_opens_its_purchase_popup_and_a_purchase_selects_the_booster_in_the_dialog()
+    {
+        var game = MapAt(12);
+        game.Core.SaveBeginFiveMoves(0);
+        game.Core.SavePlayerCoin(1000);
+        var dialog = OpenDialog(game, 12);
+
+        dialog.BeginBoosterClick(1);
+        game.Host.Step(30);
+        var popup = GameHarness.Named("BeginBooster1Popup(Clone)")!.GetComponent<UI_Booster>()!;
+        Assert.False(game.Config.beginFiveMoves);
+
+        popup.BuyButtonClick(1);
+        game.Host.Step(20);
+
+        Assert.True(game.Config.beginFiveMoves);
+        Assert.True(dialog.tick1!.gameObject.activeSelf);
+        Assert.False(dialog.add1!.gameObject.activeSelf);
+        Assert.Equal(game.Config.package1Amount.ToString(System.Globalization.CultureInfo.InvariantCulture), dialog.number1!.text);
+        Assert.Null(GameHarness.Named("BeginBooster1Popup(Clone)"));
+    }
 }

@@ -161,9 +161,16 @@ public class MapSceneTests
         map.CoinButtonClick();
         game.Host.Step();
         Assert.Equal(1, GameHarness.CountNamed("page2(Clone)"));
+        GameHarness.Named("page2(Clone)")!.GetComponent<Popup>()!.Close();
+        game.Host.Step(20);
 
         game.Tap("EpisodesButton", settle: 40);
         Assert.NotNull(GameHarness.Named("EpisodesPopup(Clone)"));
+        GameHarness.Named("EpisodesPopup(Clone)")!.GetComponent<Popup>()!.Close();
+        game.Host.Step(20);
+        game.Tap("BoostersButton", settle: 40);
+        game.Tap("BoostersButton", settle: 40);
+        Assert.Equal(1, GameHarness.CountNamed("BostersBox(Clone)"));
 
         game.Config.MoreGames = false;
         map.ShowMoreGames();
