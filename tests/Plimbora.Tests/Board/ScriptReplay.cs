@@ -34,7 +34,7 @@ internal sealed class ScriptReplay
         Input.Source = tapScript is null ? null : new TapScriptInput(tapScript, live: null);
         if (clicks is not null || drags is not null)
             Input.Source = new ClickScriptInput(ClickScript.TryBuild(clicks, drags, tapScript, out var error) ?? throw new ArgumentException(error), Input.Source);
-        GameBootstrap.OpenLevel(level);
+        StartScene.OpenLevel(level);
     }
 
     /// <summary>A replay on a level fixture served as level file <paramref name="level"/>.</summary>

@@ -58,7 +58,7 @@ public sealed class SoakTests : IDisposable
         Resources.ContentRoot = HandMadeLevels.ContentRoot;
         PlayScene.Register();
         Input.Source = pointer;
-        GameBootstrap.OpenLevel(Level);
+        StartScene.OpenLevel(Level);
         var soak = Record(host);
         Input.Source = null;
 

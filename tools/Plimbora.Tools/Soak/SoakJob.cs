@@ -2,6 +2,7 @@ using System.Numerics;
 using Plimbora.Platform;
 using System.Globalization;
 using Plimbora.Game.Board;
+using Plimbora.Game.Data;
 using Plimbora.Game.Items;
 using Plimbora.Game.Scenes;
 using Plimbora.Platform.Hosting;
@@ -148,7 +149,8 @@ public sealed class SoakJob
             Log.ClearRecent();
             PlayScene.Register();
             Input.Source = _pointer;
-            GameBootstrap.OpenLevel(_fixture.Level);
+            if (!StartScene.OpenLevel(_fixture.Level))
+                return Finish(Ending.Open, "the level file was refused: " + StageLoader.instance?.LoadError);
             // The board builds its cells in the first frame; a level file the loader refuses gets none.
             _host.Step();
             if (itemGrid.instance is not { } grid || !EngineObject.Exists(grid) || grid.nodes.Count == 0)
