@@ -35,6 +35,8 @@ public sealed class SpriteRegistry
         Painters.BlockerPainters.Register(registry);
         Painters.ToyPainters.Register(registry);
         Painters.PanelPainters.Register(registry);
+        Painters.MapPainters.Register(registry);
+        Painters.MenuPainters.Register(registry);
         Painters.BoosterPainters.Register(registry);
         return registry;
     }
