@@ -1,6 +1,7 @@
 using System.Globalization;
 using Plimbora.Game.Data;
 using Plimbora.Game.LevelUi;
+using Plimbora.Game.Scenes;
 
 namespace Plimbora.Game.Map;
 
@@ -35,12 +36,16 @@ public partial class MapScene
         FoundTargetButtonClick2();
         if (!Exists(config) || config!.autoPopup <= 0) yield break;
         var loader = StageLoader.instance;
+        var refused = false;
         if (Exists(loader))
         {
             loader!.Stage = config.autoPopup;
             loader.LoadLevel();
+            refused = loader.LoadError is not null;
+            if (refused) StartScene.ShowRefusal(config.autoPopup);
         }
         config.autoPopup = 0;
+        if (refused) yield break;
         if (levelPopup is not null) levelPopup.OpenPopup();
         else UILevel.OpenDialog();
     }
