@@ -117,14 +117,14 @@ public class UILevel : Behaviour
         return Resources.Instantiate(DialogPath, canvas?.transform, false);
     }
 
-    /// <summary>Reads the level file; false, with the reason on screen, when the loader refused it (no dialog then).</summary>
+    /// <summary>Reads the level file; false, with the reason on screen, when the loader found it and refused it (no dialog then).</summary>
     private static bool Load(int stage)
     {
         var loader = StageLoader.instance;
         if (!Exists(loader)) return true;
         loader!.Stage = stage;
         loader.LoadLevel();
-        if (loader.LoadError is null) return true;
+        if (!loader.LoadRefused) return true;
         StartScene.ShowRefusal(stage);
         return false;
     }

@@ -41,7 +41,7 @@ public partial class MapScene
         {
             loader!.Stage = config.autoPopup;
             loader.LoadLevel();
-            refused = loader.LoadError is not null;
+            refused = loader.LoadRefused;
             if (refused) StartScene.ShowRefusal(config.autoPopup);
         }
         config.autoPopup = 0;

@@ -136,7 +136,7 @@ public class FirstScene : Behaviour
             loader!.Stage = StartScene.FirstLevel;
             loader.LoadLevel();
             // A refused level is not played: the start scene stays and says why.
-            if (loader.LoadError is not null)
+            if (loader.LoadRefused)
             {
                 StartScene.ShowRefusal(StartScene.FirstLevel);
                 return;

@@ -49,6 +49,6 @@ public sealed class RefusedLevelTests : IDisposable
         var popup = GameHarness.Named("InfoPopup(Clone)")!.GetComponent<InfoPopup>()!;
         Assert.Equal("Level 3", popup.TitleText!.text);
         Assert.Contains("the board is 0 x", popup.InfoText!.text, StringComparison.Ordinal);
-        Assert.NotNull(StageLoader.instance!.LoadError);
+        Assert.True(StageLoader.instance!.LoadRefused);
     }
 }
