@@ -28,4 +28,7 @@ public partial class itemGrid
 
     /// <summary>Highlights the pieces a lesson lets the player tap.</summary>
     public void FocusObject() { }
+
+    /// <summary>Shows the level's lesson, when it has one.</summary>
+    public void ShowHelp() { }
 }

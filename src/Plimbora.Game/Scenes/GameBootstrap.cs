@@ -16,6 +16,7 @@ public static class GameBootstrap
     public const string StageLoaderName = "StageLoader";
     public const string AudioManagerName = "AudioManager";
     public const string BackgroundMusicName = "BackgroundMusic";
+    public const string AdsManagerName = "AdsManager";
 
     private static bool _templatesRegistered;
     private static GameObject? _services;
@@ -53,7 +54,11 @@ public static class GameBootstrap
         Service<StageLoader>(StageLoaderName);
         Service<AudioManager>(AudioManagerName);
         Service<BackgroundMusic>(BackgroundMusicName);
+        Service<AdsManager>(AdsManagerName);
         PopupTemplates.CreateTransitionCanvas();
+        // The start scene pre-loads advertisements, so the first ones are ready when a level asks.
+        AdsManager.LoadReward();
+        AdsManager.LoadInter();
     }
 
     /// <summary>The level a first play opens.</summary>

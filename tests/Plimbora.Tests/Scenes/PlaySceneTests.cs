@@ -20,6 +20,8 @@ public class PlaySceneTests
         if (configure is not null) configure(Named<Configuration>(GameBootstrap.ConfigurationName));
         GameBootstrap.OpenLevel(level);
         host.Step();
+        // The level intro holds the board until the hand-over.
+        Assert.True(host.RunUntil(() => itemGrid.instance?.state == GAME_STATE.WAITING_USER_SWAP, 2 * itemGrid.HandOverSeconds));
         return host;
     }
 
