@@ -5,4 +5,7 @@ public class NewLife : Behaviour
 {
     public int lives;
     public int maxLives = 5;
+
+    /// <summary>A timed unlimited life runs.</summary>
+    public bool rewardLifeLive;
 }

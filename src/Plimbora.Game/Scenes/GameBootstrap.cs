@@ -39,6 +39,7 @@ public static class GameBootstrap
         EffectTemplates.Register();
         PopupTemplates.Register();
         PlayUiTemplates.Register();
+        LevelPopupTemplates.Register();
     }
 
     /// <summary>Creates the long-lived services unless they already exist; later calls change nothing.</summary>

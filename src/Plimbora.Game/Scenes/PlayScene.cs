@@ -75,6 +75,7 @@ public static class PlayScene
         grid.UITarget = targets?.GetComponent<UITarget>();
         WireTargets(grid);
         WirePopups(grid);
+        LevelPopupTemplates.AddBoardButtons(grid, canvas);
     }
 
     private static Camera BuildCamera()
