@@ -120,6 +120,8 @@ public partial class itemGrid
         }
 
         if (config.GiftBox) config.GiftBoxWinNum++;
+        // The level is over: what it counted goes to disk now rather than with the next timed write.
+        PlayerPrefs.Flush(wait: false);
     }
 
     /// <summary>

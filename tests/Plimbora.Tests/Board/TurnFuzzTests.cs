@@ -1,12 +1,13 @@
 using Plimbora.Game.Board;
 using Plimbora.Game.Data;
 using Plimbora.Game.Items;
+using Plimbora.Tests.Data;
 using Plimbora.Tests.Items;
 
 namespace Plimbora.Tests.Board;
 
 /// <summary>
-/// Random taps over the shipped levels and a few small pictures with every blocker and special, and over boards
+/// Random taps over the hand-made levels and a few small pictures with every blocker and special, and over boards
 /// crowded with touching specials of every kind: no operation fails, every busy counter and flag comes back to
 /// rest after each tap, and the board is open for taps again or the level has ended.
 /// </summary>
@@ -24,7 +25,7 @@ public class TurnFuzzTests
     /// </summary>
     private const float RestSeconds = 10f;
 
-    private static readonly string[] ShippedLevels = Enumerable.Range(1, 10).Select(n => n.ToString()).ToArray();
+    private static readonly int[] HandMade = Enumerable.Range(1, HandMadeLevels.Count).ToArray();
 
     /// <summary>Small boards with locks, bubble layers, mines, brick boxes, ice, balls, toys on exits, specials and holes.</summary>
     private static readonly (string[] targets, Action<LevelText>? more, string[] rows)[] Pictures =
@@ -85,7 +86,7 @@ public class TurnFuzzTests
     public void Random_taps_never_fail_never_leave_a_counter_raised_and_hand_the_board_back()
     {
         var rng = new System.Random(Seed);
-        var fixtures = ShippedLevels.Length + Pictures.Length;
+        var fixtures = HandMade.Length + Pictures.Length;
         var taps = 0;
         for (var play = 0; taps < Taps; play++)
         {
@@ -297,13 +298,12 @@ public class TurnFuzzTests
 
     private static PlayHarness Start(int fixture, int seed)
     {
-        if (fixture < ShippedLevels.Length)
+        if (fixture < HandMade.Length)
         {
-            var stage = int.Parse(ShippedLevels[fixture]);
-            var json = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Levels", stage + ".json"));
-            return new PlayHarness(json, seed, stage);
+            var stage = HandMade[fixture];
+            return new PlayHarness(HandMadeLevels.Text(stage), seed, stage);
         }
-        var (targets, more, rows) = Pictures[fixture - ShippedLevels.Length];
+        var (targets, more, rows) = Pictures[fixture - HandMade.Length];
         var text = new LevelText { Targets = targets, Moves = 30 };
         more?.Invoke(text);
         return new PlayHarness(text.Build(rows), seed);

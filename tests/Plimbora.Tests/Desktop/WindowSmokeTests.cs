@@ -1,3 +1,5 @@
+using Plimbora.Tests.Data;
+
 namespace Plimbora.Tests.Desktop;
 
 /// <summary>The real program in a real window under Xvfb: it must draw a picture and write it.</summary>
@@ -9,6 +11,9 @@ public sealed class WindowSmokeTests : IDisposable
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "plimbora-smoke-" + Guid.NewGuid().ToString("N"));
 
     public WindowSmokeTests() => Directory.CreateDirectory(_folder);
+
+    /// <summary>Runs that tap known cells read the hand-made levels, not whatever content/Levels holds now.</summary>
+    private static Dictionary<string, string> HandMade => new() { ["PLIMBORA_CONTENT"] = HandMadeLevels.ContentRoot };
 
     public void Dispose()
     {
@@ -45,16 +50,16 @@ public sealed class WindowSmokeTests : IDisposable
     [XvfbFact]
     public void A_level_opens_and_a_tapped_group_changes_the_board_in_the_picture_and_the_dump()
     {
-        // Level 1 with seed 3 has a pair of green cubes at row 4, columns 0 and 1.
+        // Hand-made level 1 with seed 3 has a pair of green cubes at row 4, columns 0 and 1.
         var tapped = Path.Combine(_folder, "tapped.png");
         var tappedDump = Path.Combine(_folder, "tapped.json");
-        var run = DesktopProgram.Run(underXvfb: true, _folder, "--level", "1", "--seed", "3", "--taps", $"{DesktopProgram.HandOverFrame + 40}:4,0", "--frames", $"{DesktopProgram.HandOverFrame + 90}", "--screenshot", tapped, "--dump", tappedDump);
+        var run = DesktopProgram.Run(underXvfb: true, _folder, HandMade, "--level", "1", "--seed", "3", "--taps", $"{DesktopProgram.HandOverFrame + 40}:4,0", "--frames", $"{DesktopProgram.HandOverFrame + 90}", "--screenshot", tapped, "--dump", tappedDump);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
         AssertRealPicture(tapped, run.Output);
 
         var still = Path.Combine(_folder, "still.png");
         var stillDump = Path.Combine(_folder, "still.json");
-        var rest = DesktopProgram.Run(underXvfb: true, _folder, "--level", "1", "--seed", "3", "--frames", $"{DesktopProgram.HandOverFrame + 90}", "--screenshot", still, "--dump", stillDump);
+        var rest = DesktopProgram.Run(underXvfb: true, _folder, HandMade, "--level", "1", "--seed", "3", "--frames", $"{DesktopProgram.HandOverFrame + 90}", "--screenshot", still, "--dump", stillDump);
         Assert.True(rest.ExitCode == 0, $"exit code {rest.ExitCode}:\n{rest.Output}");
 
         Assert.Contains("First frame drawn", run.Output, StringComparison.Ordinal);
@@ -68,7 +73,7 @@ public sealed class WindowSmokeTests : IDisposable
         string Dump(string name)
         {
             var path = Path.Combine(_folder, name);
-            var run = DesktopProgram.Run(underXvfb: true, _folder, "--level", "10", "--seed", "5", "--taps", DesktopProgram.AfterHandOver("30:8,1;100:5,4;170:9,7"), "--frames", $"{DesktopProgram.HandOverFrame + 240}", "--dump", path);
+            var run = DesktopProgram.Run(underXvfb: true, _folder, HandMade, "--level", "10", "--seed", "5", "--taps", DesktopProgram.AfterHandOver("30:8,1;100:5,4;170:9,7"), "--frames", $"{DesktopProgram.HandOverFrame + 240}", "--dump", path);
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
             return File.ReadAllText(path);
         }

@@ -5,15 +5,17 @@ using Plimbora.Game.LevelUi;
 using Plimbora.Game.Scenes;
 using Plimbora.Game.Services;
 using Plimbora.Platform.Hosting;
+using Plimbora.Tests.Data;
 
 namespace Plimbora.Tests.Scenes;
 
 public class PlaySceneTests
 {
-    /// <summary>A fresh world with the services, the "Play" scene on a shipped level, and its first frame run.</summary>
+    /// <summary>A fresh world with the services, the "Play" scene on a hand-made level, and its first frame run.</summary>
     private static HeadlessHost Open(int level, Action<Configuration>? configure = null, int seed = 1)
     {
         var host = new HeadlessHost(seed: seed);
+        Resources.ContentRoot = HandMadeLevels.ContentRoot;
         AudioOutput.player = new SilentSoundPlayer();
         PlayScene.Register();
         GameBootstrap.EnsureServices();
