@@ -77,7 +77,7 @@ public static class Program
         };
         var benchPlay = new Option<bool>("--bench-play")
         {
-            Description = "Open the play scene on a full " + PlayBench.Columns + " x " + PlayBench.Rows + " board, keep bursts and streaks running, print the time to the first drawn frame and the update and draw times per frame against the 16.7 ms budget, and exit.",
+            Description = "Open the play scene on a full " + PlayBench.Columns + " x " + PlayBench.Rows + " board, keep bursts and streaks running, print the time to the first drawn frame, the update and draw times per frame against the 16.7 ms budget and the resident memory, and exit.",
         };
         var bench = new Option<bool>("--bench")
         {

@@ -23,7 +23,7 @@ internal static class DesktopHost
         Log.SetFile(Path.Combine(DataFolder.Path, LogFileName));
         // The slow parts of starting that need no window run on workers meanwhile: painting the art and asking
         // fontconfig for the font files.
-        var painting = Task.Run(() => ArtBook.Paint(SpriteRegistry.CreateDefault(), DesktopSettings.ArtPixelsPerUnit));
+        var painting = Task.Run(() => ArtBook.Prepare(SpriteRegistry.CreateDefault(), DesktopSettings.ArtPixelsPerUnit));
         var fontFiles = Task.Run(LocateFonts);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The benchmark must not wait for the display.
@@ -52,7 +52,10 @@ internal static class DesktopHost
         // The first scene is built while the painting finishes; nothing in a build needs the art.
         var play = !benchmark;
         if (play) OpenFirstScene(options);
-        var art = ArtBook.Load(painting.Result);
+        var prepared = painting.Result;
+        var art = ArtBook.Load(prepared);
+        // Painting leaves a few hundred MiB of garbage behind; giving it back now keeps the game small and flat.
+        if (!prepared.FromCache) GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var renderer = new Renderer(art, fonts);
         try
         {

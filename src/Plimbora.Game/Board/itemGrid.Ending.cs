@@ -36,7 +36,6 @@ public partial class itemGrid
     public const string LosePopupAgainName = "LosePopupAgain(Clone)";
     public const string MorePopupName = "MorePopup(Clone)";
     public const string EpisodeShownKey = "EpisodeNumber";
-    public const string LifeCallId = "LifeCall";
     public const string GamePlaySceneName = "Game Play Scene";
 
     /// <summary>The gold star of the bonus flies along a bow this high.</summary>
@@ -212,15 +211,15 @@ public partial class itemGrid
     }
 
     /// <summary>
-    /// What follows the saved result on both win paths: the win popup, the lives-full notification and, in the
-    /// arena edition, the stake's return and the new-arena and new-episode popups.
+    /// What follows the saved result (which also schedules the lives-full notice) on both win paths: the music
+    /// stops, the win popup opens and, in the arena edition, the stake comes back and the new-arena and
+    /// new-episode popups open.
     /// </summary>
     private IEnumerator WinTail()
     {
         BackgroundMusic.instance?.StopMusic();
         AudioManager.instance?.PopupWinAudio();
         winPopup?.OpenPopup();
-        ScheduleLivesNotification();
         yield return WaitForEndOfFrame.Instance;
 
         var config = Configuration.instance;
@@ -264,15 +263,6 @@ public partial class itemGrid
         >= 202 when opened % 50 == 1 => opened / 50 + 3,
         _ => 0,
     };
-
-    private void ScheduleLivesNotification()
-    {
-        var config = Configuration.instance;
-        if (config is null || !config.LifeCall || PlayerPrefs.GetInt("isNotifEnabled") != 1) return;
-        if (GameObject.Find(LifeObjectName)?.GetComponent<NewLife>() is not { } life) return;
-        if (life.lives < life.maxLives) NotificationsSetup.NotificationLifeCall();
-        else PlatformServices.Notifications.CancelPendingLocalNotification(LifeCallId);
-    }
 
     // ----- loss -----
 

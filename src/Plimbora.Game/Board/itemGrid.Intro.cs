@@ -21,9 +21,6 @@ public partial class itemGrid
     public const float AfterHandOverSeconds = 0.7f;
     public const float RewardPlayStepSeconds = 0.5f;
 
-    /// <summary>The balancer runs on levels above this one.</summary>
-    public const int BalancerAfterStage = 6;
-
     public const float PraiseShownSeconds = 1f;
     public const float PraiseGapSeconds = 1f;
     public const float Plus5MovesShownSeconds = 1f;
@@ -32,7 +29,6 @@ public partial class itemGrid
     public const string ExcellentPopupName = "ExcellentPopup(Clone)";
     public const string GreatPopupName = "GreatPopup(Clone)";
     public const string Plus5MovesPopupName = "Plus5MovesPopup(Clone)";
-    public const string BalancerObjectName = "AI";
 
     /// <summary>Runs the level intro (bound in the scene; the board's start runs the routine itself).</summary>
     public void TargetPopup() => StartCoroutine(StartTargetPopup());
@@ -72,8 +68,8 @@ public partial class itemGrid
 
         if (config is not null) config.MenuScene = false;
         var level = StageLoader.instance;
-        if (Exists(AI.instance) && AI.instance!.AILive && level is not null && level.Stage > BalancerAfterStage)
-            GameObject.Find(BalancerObjectName)?.SendMessage("StartBalance");
+        if (Exists(AI.instance) && AI.instance!.AILive && level is not null && level.Stage > AI.FirstLevelAfter)
+            AI.instance.StartBalance();
     }
 
     /// <summary>Called by the turn pass after a long cascade: one of the two praise popups at even odds.</summary>

@@ -48,6 +48,11 @@ public partial class itemGrid
             if (config.OneTimePlay) config.OneTimePlay = false;
             else life.lives += 1;
             if (life.lives > life.maxLives) life.lives = life.maxLives;
+            if (config.LifeCall && NotificationsSetup.SwitchOn)
+            {
+                if (life.lives < life.maxLives) NotificationsSetup.NotificationLifeCall();
+                else PlatformServices.Notifications.CancelPendingLocalNotification(NotificationsSetup.LifeCallId);
+            }
         }
 
         var opened = core!.GetOpendedLevel();

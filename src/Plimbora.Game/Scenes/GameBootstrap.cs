@@ -1,4 +1,5 @@
 using Plimbora.Game.Data;
+using Plimbora.Game.Meta;
 using Plimbora.Game.Services;
 
 namespace Plimbora.Game.Scenes;
@@ -6,8 +7,8 @@ namespace Plimbora.Game.Scenes;
 /// <summary>
 /// Stands in for the start scene until it exists: registers every template once, creates the long-lived
 /// services once (settings with the start scene's values, saved progress, the level loader, the sound and
-/// music players and the canvas that carries the scene loader), and opens a level the way the start scene's
-/// first play does: set the level, load its file, load "Play".
+/// music players, the lives, the difficulty balancer and the canvas that carries the scene loader), and opens
+/// a level the way the start scene's first play does: set the level, load its file, load "Play".
 /// </summary>
 public static class GameBootstrap
 {
@@ -17,6 +18,7 @@ public static class GameBootstrap
     public const string AudioManagerName = "AudioManager";
     public const string BackgroundMusicName = "BackgroundMusic";
     public const string AdsManagerName = "AdsManager";
+    public const string NewLifeName = "NewLife";
 
     private static bool _templatesRegistered;
     private static GameObject? _services;
@@ -40,6 +42,7 @@ public static class GameBootstrap
         PopupTemplates.Register();
         PlayUiTemplates.Register();
         LevelPopupTemplates.Register();
+        BoosterTemplates.Register();
     }
 
     /// <summary>Creates the long-lived services unless they already exist; later calls change nothing.</summary>
@@ -56,6 +59,8 @@ public static class GameBootstrap
         Service<AudioManager>(AudioManagerName);
         Service<BackgroundMusic>(BackgroundMusicName);
         Service<AdsManager>(AdsManagerName);
+        Service<NewLife>(NewLifeName).gameObject.AddComponent<NewLifeRewardTime>();
+        Service<LevelUi.AI>(LevelUi.AI.ObjectName);
         PopupTemplates.CreateTransitionCanvas();
         // The start scene pre-loads advertisements, so the first ones are ready when a level asks.
         AdsManager.LoadReward();

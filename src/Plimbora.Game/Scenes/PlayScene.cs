@@ -7,7 +7,7 @@ namespace Plimbora.Game.Scenes;
 
 /// <summary>
 /// The play scene "Play": the board camera with its shaker and the backdrop, the event system and input
-/// manager, the effect pool, the board, and the canvas with the top and target panels. The engine starts
+/// manager, the effect pool, the board, and the canvas with the top and target panels and the booster bar. The engine starts
 /// behaviours in creation order, so the board is created before the canvas: its start sets the level's
 /// moves before the top panel's start adds the five-moves pick to them.
 /// </summary>
@@ -73,6 +73,7 @@ public static class PlayScene
         var targets = Resources.Instantiate(PlayUiTemplates.TargetPanelPath, canvas.transform);
         grid.UITop = top?.GetComponent<UITop>();
         grid.UITarget = targets?.GetComponent<UITarget>();
+        BoosterTemplates.CreateBar(canvas.transform, grid);
         WireTargets(grid);
         WirePopups(grid);
         LevelPopupTemplates.AddBoardButtons(grid, canvas);
@@ -85,7 +86,11 @@ public static class PlayScene
         camera.orthographicSize = CameraSize.DefaultSize;
         camera.backgroundColor = BackgroundColor;
         go.AddComponent<CameraShaker>();
-        go.AddComponent<CameraSize>();
+        var fit = go.AddComponent<CameraSize>();
+        // The board sits between the panels and the booster bar's place.
+        fit.topReserved = PlayUiTemplates.TopPanelHeight + PlayUiTemplates.TargetPanelHeight;
+        fit.bottomReserved = PlayUiTemplates.BoosterBarPlace;
+        fit.margin = PlayUiTemplates.BoardMargin;
 
         // A second camera that follows the fitted size; the renderer draws through the main camera only.
         var second = new GameObject(SecondCameraName);
