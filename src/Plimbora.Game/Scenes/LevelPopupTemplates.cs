@@ -402,19 +402,26 @@ public static class LevelPopupTemplates
 
     // ----- the board's canvas buttons -----
 
+    /// <summary>The strip under the target panel kept free of the board for these two buttons.</summary>
+    public const float BoardButtonStrip = 96f;
+
+    public const float BoardButtonSize = 88f;
+
     /// <summary>Puts the bonus's Next button and the rewarded-special button on the play scene's canvas.</summary>
     public static void AddBoardButtons(itemGrid grid, Canvas canvas)
     {
         // Both sit in the strip between the target panel and the board.
-        var next = UiParts.Image(canvas.gameObject, NextButtonName, "next_button", new Vector2(0f, -280f), new Vector2(130f, 130f), UiParts.TopCentre);
+        var y = -(PlayUiTemplates.TopPanelHeight + PlayUiTemplates.TargetPanelHeight + (BoardButtonStrip - BoardButtonSize) / 2f);
+        var side = new Vector2(BoardButtonSize, BoardButtonSize);
+        var next = UiParts.Image(canvas.gameObject, NextButtonName, "next_button", new Vector2(0f, y), side, UiParts.TopCentre);
         next.gameObject.AddComponent<Button>().onClick.AddListener(grid.NextToWin);
         next.gameObject.SetActive(false);
         grid.NextButon = next.gameObject;
 
-        var reward = UiParts.Image(canvas.gameObject, RewardButtonName, "video_button", new Vector2(-24f, -284f), new Vector2(104f, 104f), Vector2.One);
+        var reward = UiParts.Image(canvas.gameObject, RewardButtonName, "video_button", new Vector2(-30f, y), side, Vector2.One);
         reward.gameObject.AddComponent<Button>().onClick.AddListener(grid.AddBooster);
-        UiParts.Image(reward.gameObject, "Badge", "count_badge", new Vector2(6f, 6f), new Vector2(50f, 50f), Vector2.One).raycastTarget = false;
-        var count = UiParts.Label(reward.transform.Find("Badge")!.gameObject, "RewardBoosterNumText", "4", Vector2.Zero, new Vector2(44f, 44f), 30);
+        UiParts.Image(reward.gameObject, "Badge", "count_badge", new Vector2(10f, 4f), new Vector2(42f, 42f), Vector2.One).raycastTarget = false;
+        var count = UiParts.Label(reward.transform.Find("Badge")!.gameObject, "RewardBoosterNumText", "4", Vector2.Zero, new Vector2(38f, 38f), 26);
         count.color = White;
         count.fontStyle = FontStyle.Bold;
         grid.RewardBoosterNumText = count;

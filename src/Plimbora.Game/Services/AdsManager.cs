@@ -349,6 +349,9 @@ public class AdsManager : Behaviour
 
     // ----- banners -----
 
+    /// <summary>The strip a bottom banner covers, in reference pixels: the play scene keeps its bar above it.</summary>
+    public const float BannerStripHeight = 100f;
+
     public static void ShowBanner()
     {
         if (Ads.IsAdRemoved)
