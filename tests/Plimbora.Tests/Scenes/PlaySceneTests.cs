@@ -42,8 +42,8 @@ public class PlaySceneTests
         Assert.Equal(PlayScene.Name, SceneManager.ActiveSceneName);
         Assert.Same(Camera.main, CameraSize.instance!.GetComponent<Camera>());
         Assert.NotNull(CameraShaker.instance);
-        Assert.Equal(CameraSize.Fit(Screen.width, Screen.height, level.column, level.row, PlayUiTemplates.TopPanelHeight + PlayUiTemplates.TargetPanelHeight,
-            PlayUiTemplates.BoosterBarPlace, PlayUiTemplates.BoardMargin).size, Camera.main!.orthographicSize, 3);
+        Assert.Equal(CameraSize.Fit(Screen.width, Screen.height, level.column, level.row, PlayUiTemplates.TopPanelHeight + PlayUiTemplates.TargetPanelHeight + LevelPopupTemplates.BoardButtonStrip,
+            PlayUiTemplates.BoosterBarPlace + AdsManager.BannerStripHeight, PlayUiTemplates.BoardMargin).size, Camera.main!.orthographicSize, 3);
         Assert.Equal(PlayScene.BoardName, grid.name);
         Assert.Equal(level.row * level.column, grid.nodes.Count);
         Assert.Equal(GAME_STATE.WAITING_USER_SWAP, grid.state);
