@@ -36,6 +36,8 @@ public sealed class SpriteRegistry
         Painters.ToyPainters.Register(registry);
         Painters.PanelPainters.Register(registry);
         Painters.LevelPopupPainters.Register(registry);
+        Painters.MapPainters.Register(registry);
+        Painters.MenuPainters.Register(registry);
         Painters.BoosterPainters.Register(registry);
         return registry;
     }

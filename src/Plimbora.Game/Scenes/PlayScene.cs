@@ -52,7 +52,7 @@ public static class PlayScene
 
     public static void Build()
     {
-        GameBootstrap.RegisterTemplates();
+        StartScene.RegisterTemplates();
 
         var camera = BuildCamera();
         BuildBackground(camera);

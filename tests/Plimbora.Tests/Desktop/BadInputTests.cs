@@ -83,11 +83,11 @@ public sealed class BadInputTests : IDisposable
         Resources.ContentRoot = content;
         AudioOutput.player = new SilentSoundPlayer();
         PlayScene.Register();
-        Assert.True(GameBootstrap.OpenLevel(1));
+        Assert.True(StartScene.OpenLevel(1));
         host.Step(2);
         var board = Plimbora.Game.Board.itemGrid.instance!;
 
-        Assert.False(GameBootstrap.OpenLevel(50));
+        Assert.False(StartScene.OpenLevel(50));
         host.Step(2);
 
         // Still the level that was open, with a message naming the refused one and why.

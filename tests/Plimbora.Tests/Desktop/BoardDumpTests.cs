@@ -25,7 +25,7 @@ public sealed class BoardDumpTests : IDisposable
         AudioOutput.player = new SilentSoundPlayer();
         PlayScene.Register();
         Input.Source = new TapScriptInput(TapScript.TryParse(taps, out _)!, live: null);
-        GameBootstrap.OpenLevel(level);
+        StartScene.OpenLevel(level);
         host.Step(frames);
         return BoardDump.ToJson();
     }

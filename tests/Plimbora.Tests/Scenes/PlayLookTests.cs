@@ -18,8 +18,8 @@ public class PlayLookTests
         Resources.ContentRoot = HandMadeLevels.ContentRoot;
         AudioOutput.player = new SilentSoundPlayer();
         PlayScene.Register();
-        GameBootstrap.EnsureServices();
-        GameBootstrap.OpenLevel(level);
+        StartScene.EnsureServices();
+        StartScene.OpenLevel(level);
         host.Step(2);
         // The level intro holds the board until the hand-over.
         Assert.True(host.RunUntil(() => itemGrid.instance?.state == GAME_STATE.WAITING_USER_SWAP, 2 * itemGrid.HandOverSeconds));

@@ -18,9 +18,9 @@ public class PlaySceneTests
         Resources.ContentRoot = HandMadeLevels.ContentRoot;
         AudioOutput.player = new SilentSoundPlayer();
         PlayScene.Register();
-        GameBootstrap.EnsureServices();
-        if (configure is not null) configure(Named<Configuration>(GameBootstrap.ConfigurationName));
-        GameBootstrap.OpenLevel(level);
+        StartScene.EnsureServices();
+        if (configure is not null) configure(Named<Configuration>(StartScene.ConfigurationName));
+        StartScene.OpenLevel(level);
         host.Step();
         // The level intro holds the board until the hand-over.
         Assert.True(host.RunUntil(() => itemGrid.instance?.state == GAME_STATE.WAITING_USER_SWAP, 2 * itemGrid.HandOverSeconds));
@@ -183,8 +183,8 @@ public class PlaySceneTests
     {
         var host = Open(1);
         var firstBoard = itemGrid.instance;
-        GameBootstrap.EnsureServices();
-        GameBootstrap.PrepareLevel(2);
+        StartScene.EnsureServices();
+        StartScene.PrepareLevel(2);
         SceneManager.LoadScene(PlayScene.Name);
         host.Step(2);
 
