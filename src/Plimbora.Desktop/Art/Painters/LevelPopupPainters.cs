@@ -4,7 +4,7 @@ namespace Plimbora.Desktop.Art.Painters;
 
 /// <summary>
 /// The screens around a level: the title ribbon and praise rays, the tick badge, goal trays and star
-/// sockets, blue and orange buttons, coins, the video, arrow, retry, map and thumb icons, the broken heart,
+/// sockets, blue and orange buttons, the video, arrow, retry, map and thumb icons, the broken heart,
 /// the x2 tag, confetti, the star flash, and the board's Next and rewarded-special buttons.
 /// </summary>
 public static class LevelPopupPainters
@@ -19,7 +19,6 @@ public static class LevelPopupPainters
         art.Add("x2_badge", 1f, 1f, X2Badge);
         art.Add("button_blue", 2f, 1f, c => Button(c, ToyPalette.Sky, Palette.Cube[0]), border: 0.45f);
         art.Add("button_orange", 2f, 1f, c => Button(c, ToyPalette.Peach, Palette.Cube[2]), border: 0.45f);
-        art.Add("coin", 1f, 1f, Coin);
         art.Add("video_icon", 1f, 1f, VideoIcon);
         art.Add("arrow_icon", 1f, 1f, ArrowIcon);
         art.Add("retry_icon", 1f, 1f, RetryIcon);
@@ -123,16 +122,6 @@ public static class LevelPopupPainters
         c.Fill(body, Paints.Vertical(Palette.Light(light, 0.2f), colour, 0.43f, -0.2f));
         var gloss = RoundedBox(0f, 0.24f, 1.6f, 0.22f, 0.11f);
         c.Fill(gloss, Paints.Vertical(Palette.White.Fade(0.55f), Palette.White.Fade(0.08f), 0.35f, 0.13f));
-    }
-
-    /// <summary>A gold coin with a star stamped on it.</summary>
-    public static void Coin(SpriteCanvas c)
-    {
-        var disc = Circle(0f, 0.02f, 0.42f);
-        ToyStyle.Body(c, disc, Palette.Gold, 0.44f, -0.4f, 0.05f);
-        c.Fill(Circle(0f, 0.02f, 0.32f).Outline(0.04f), Palette.GoldDeep.Fade(0.7f));
-        c.Fill(Star(new Vector2(0f, 0.01f), 0.2f, 0.09f), Paints.Vertical(Palette.Light(Palette.Gold, 0.5f), Palette.GoldDeep, 0.2f, -0.2f));
-        ToyStyle.Glint(c, new Vector2(-0.2f, 0.22f), 0.06f);
     }
 
     /// <summary>A white film clapper with a play triangle: "watch a video".</summary>
