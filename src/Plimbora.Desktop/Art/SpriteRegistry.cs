@@ -36,6 +36,7 @@ public sealed class SpriteRegistry
         Painters.ToyPainters.Register(registry);
         Painters.PanelPainters.Register(registry);
         Painters.LevelPopupPainters.Register(registry);
+        Painters.SettingsPainters.Register(registry);
         Painters.MapPainters.Register(registry);
         Painters.MenuPainters.Register(registry);
         Painters.BoosterPainters.Register(registry);
