@@ -29,7 +29,7 @@ internal sealed class ScriptReplay
         if (screen is { } size) (Screen.width, Screen.height) = size;
         AudioOutput.player = new SilentSoundPlayer();
         Resources.ContentRoot = content();
-        PlayScene.Register();
+        StartScene.Register();
         var tapScript = taps is null ? null : TapScript.TryParse(taps, out var why) ?? throw new ArgumentException(why, nameof(taps));
         Input.Source = tapScript is null ? null : new TapScriptInput(tapScript, live: null);
         if (clicks is not null || drags is not null)

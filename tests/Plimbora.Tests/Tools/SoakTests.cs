@@ -56,7 +56,7 @@ public sealed class SoakTests : IDisposable
         (Screen.width, Screen.height) = (SoakPointer.PictureWidth, SoakPointer.PictureHeight);
         AudioOutput.player = new SilentSoundPlayer();
         Resources.ContentRoot = HandMadeLevels.ContentRoot;
-        PlayScene.Register();
+        StartScene.Register();
         Input.Source = pointer;
         StartScene.OpenLevel(Level);
         var soak = Record(host);

@@ -147,7 +147,7 @@ public sealed class SoakJob
             Resources.ContentRoot = _job._content;
             AudioOutput.player = new SilentSoundPlayer(record: false);
             Log.ClearRecent();
-            PlayScene.Register();
+            StartScene.Register();
             Input.Source = _pointer;
             if (!StartScene.OpenLevel(_fixture.Level))
                 return Finish(Ending.Open, "the level file was refused: " + StageLoader.instance?.LoadError);
@@ -174,7 +174,8 @@ public sealed class SoakJob
                     continue;
                 }
                 tapsToRest -= Schedule();
-                while (_fault is null && Time.frameCount < _pointer.LastFrame) StepAndCheck();
+                // The level may end while a planned press is still to come; the press is then taken back.
+                while (_fault is null && Time.frameCount < _pointer.LastFrame && !Ended()) StepAndCheck();
             }
             if (_fault is null) Rest();
             return Finish(Ended() ? EndingNow() : Ending.Open, _fault);
@@ -336,6 +337,8 @@ public sealed class SoakJob
         /// <summary>The ended level runs on until its chains and blasts are over, and a little longer.</summary>
         private Outcome AfterEnd()
         {
+            // No press after the end: the level's popups are not the board's to tap.
+            _pointer.CancelAfter(Time.frameCount);
             var ending = EndingNow();
             var g = _grid;
             var deadline = Time.frameCount + (int)(RestSeconds / Dt);

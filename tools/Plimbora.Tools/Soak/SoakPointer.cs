@@ -74,6 +74,25 @@ public sealed class SoakPointer : IInputSource
     {
         if (frame <= LastFrame) throw new InvalidOperationException($"frame {frame} overlaps the pointer's last entry (to frame {LastFrame})");
         LastFrame = frame + length - 1;
+        _entries.Add((frame, LastFrame));
+    }
+
+    // The frames each entry holds, in order, so the entries not yet begun can be taken back.
+    private readonly List<(int First, int Last)> _entries = new();
+
+    /// <summary>Takes back every entry pressed after <paramref name="frame"/>; one already pressed plays to its release.</summary>
+    public void CancelAfter(int frame)
+    {
+        while (_entries.Count > 0 && _entries[^1].First > frame)
+        {
+            var (first, last) = _entries[^1];
+            for (var f = first; f <= last; f++) _steps.Remove(f);
+            _taps.RemoveAll(t => t.Frame == first);
+            _clicks.RemoveAll(c => c.Frame == first);
+            _drags.RemoveAll(d => d.Frame == first);
+            _entries.RemoveAt(_entries.Count - 1);
+            LastFrame = _entries.Count > 0 ? _entries[^1].Last : 0;
+        }
     }
 
     public void Read(out bool pointerDown, out Vector2 position, List<KeyCode> keysDown)
