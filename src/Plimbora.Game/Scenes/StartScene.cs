@@ -75,6 +75,7 @@ public static class StartScene
         BoosterTemplates.Register();
         MapTemplates.Register();
         LifeTemplates.Register();
+        RewardTemplates.Register();
         SettingsTemplates.Register();
         HandTemplate.Register();
     }
