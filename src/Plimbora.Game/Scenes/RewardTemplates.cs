@@ -12,7 +12,7 @@ public static class RewardTemplates
 {
     public const string GiftBoxPath = Configuration.GiftBoxPath;
     public static readonly Vector2 PopupSize = new(640f, 880f);
-    public static readonly Vector2 SectorSize = new(164f, 164f);
+    public static readonly Vector2 SectorSize = new(152f, 152f);
 
     /// <summary>Sprite, draw weight and the pick each sector's button calls.</summary>
     private static readonly (string Name, string Sprite, int Weight, Func<RewardBox, Action> Pick)[] SectorTable =
@@ -49,21 +49,21 @@ public static class RewardTemplates
         ribbon.raycastTarget = false;
         box.TitleText = White(UiParts.Label(ribbon.gameObject, "Title", "Gift Box", new Vector2(0f, 4f), new Vector2(360f, 62f), 44));
 
-        var gift = UiParts.Image(go, "Gift", "gift_box", new Vector2(0f, 250f), new Vector2(170f, 170f));
+        var gift = UiParts.Image(go, "Gift", "gift_box", new Vector2(0f, 270f), new Vector2(150f, 150f));
         gift.raycastTarget = false;
-        var coins = UiParts.Child(go, "Coins", new Vector2(0f, 130f), new Vector2(260f, 70f));
+        var coins = UiParts.Child(go, "Coins", new Vector2(0f, 160f), new Vector2(260f, 70f));
         UiParts.Image(coins, "Coin", "coin", new Vector2(-60f, 0f), new Vector2(62f, 62f)).raycastTarget = false;
         box.GemsAmountText = UiParts.Label(coins, "Amount", "0", new Vector2(30f, 0f), new Vector2(120f, 64f), 48);
         box.GemsAmountText.fontStyle = FontStyle.Bold;
         box.GemsAmountText.raycastTarget = false;
-        box.GiftAmountText = UiParts.Label(go, "Picks", "Select gifts ", new Vector2(0f, 66f), new Vector2(520f, 56f), 38);
+        box.GiftAmountText = UiParts.Label(go, "Picks", "Select gifts ", new Vector2(0f, 104f), new Vector2(520f, 56f), 38);
         box.GiftAmountText.raycastTarget = false;
 
-        var grid = UiParts.Child(go, "Sectors", new Vector2(0f, 30f), new Vector2(540f, 360f));
+        var grid = UiParts.Child(go, "Sectors", new Vector2(0f, 64f), new Vector2(540f, 360f));
         RectTransform.Of(grid).pivot = UiParts.TopCentre;
         var layout = grid.AddComponent<CentredGrid>();
         layout.columns = 3;
-        layout.cell = new Vector2(180f, 180f);
+        layout.cell = new Vector2(172f, 170f);
         var sectors = new RewardBoxSector[SectorTable.Length];
         for (var i = 0; i < SectorTable.Length; i++)
         {
@@ -86,7 +86,7 @@ public static class RewardTemplates
         }
         box.Sectors = sectors;
 
-        var video = UiParts.Image(go, "DoubleButton", "button_video", new Vector2(0f, -350f), new Vector2(420f, 100f));
+        var video = UiParts.Image(go, "DoubleButton", "button_video", new Vector2(0f, -356f), new Vector2(420f, 100f));
         var play = video.gameObject.AddComponent<Button>();
         play.onClick.AddListener(box.ButtonClickAudio);
         play.onClick.AddListener(box.ShowRewardAds);
