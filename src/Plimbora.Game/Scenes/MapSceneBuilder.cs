@@ -84,6 +84,7 @@ public static class MapSceneBuilder
         controller.starGiftPopup = Opener(controller.gameObject, StarGiftPath);
         controller.puanGiftPopup = Opener(controller.gameObject, PuanGiftPath);
         MapBars.Build(overlay.gameObject, controller);
+        FreeBoxTemplates.AddMapButton(overlay.gameObject);
         MapSequenceObjects.Build(overlay.gameObject);
         Resources.Instantiate(SettingsTemplates.SettingsMenuPath, overlay.transform, false);
     }

@@ -76,6 +76,7 @@ public static class StartScene
         MapTemplates.Register();
         LifeTemplates.Register();
         RewardTemplates.Register();
+        FreeBoxTemplates.Register();
         SettingsTemplates.Register();
         HandTemplate.Register();
     }
