@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Plimbora.Tools.Commands;
 
 namespace Plimbora.Tools;
 
@@ -7,6 +8,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var root = new RootCommand("Plimbora level tools");
+        root.Subcommands.Add(LevelsCommand.Create());
         return root.Parse(args).Invoke();
     }
 }
