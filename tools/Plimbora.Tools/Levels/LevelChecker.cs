@@ -42,8 +42,8 @@ public static class LevelChecker
         if (faults.Count > 0) return faults;
 
         if (l.moves <= 0) faults.Add($"moves is {l.moves}");
-        if (!(0 < l.score_Star_1 && l.score_Star_1 <= l.score_Star_2 && l.score_Star_2 <= l.score_Star_3))
-            faults.Add($"star scores {l.score_Star_1}, {l.score_Star_2}, {l.score_Star_3} do not rise from above 0");
+        if (!(0 <= l.score_Star_1 && l.score_Star_1 < l.score_Star_2 && l.score_Star_2 < l.score_Star_3))
+            faults.Add($"star scores {l.score_Star_1}, {l.score_Star_2}, {l.score_Star_3} do not rise from 0 or more");
         faults.AddRange(Targets(l));
         faults.AddRange(Lesson(level, l));
         return faults;

@@ -47,14 +47,24 @@ public static class LevelGenerator
 
     public static LevelPlan Generate(int seed, int level, Tuning? tuning = null)
     {
-        var rng = new Rng(seed, level);
-        var plan = LessonCells.ContainsKey(level) ? TapLesson(level, rng) : Ordinary(level, rng);
-        plan.Moves = Math.Max(plan.Moves, 5);
-        if (tuning is not null && tuning.TryGet(level, out var tuned))
+        TunedLevel? tuned = null;
+        if (tuning is not null && tuning.TryGet(level, out var t)) tuned = t;
+        var plan = Design(seed, level, tuned?.Variant ?? 0);
+        if (tuned is not null)
         {
             plan.Moves = tuned.Moves;
             tuned.Stars.CopyTo(plan.Stars, 0);
         }
+        return plan;
+    }
+
+    /// <summary>Design <paramref name="variant"/> of a level for the seed, with guessed moves and stars.</summary>
+    public static LevelPlan Design(int seed, int level, int variant)
+    {
+        // Variant 0 keeps the two-key stream so the first designs do not depend on the variants.
+        var rng = variant == 0 ? new Rng(seed, level) : new Rng(seed, level, variant);
+        var plan = LessonCells.ContainsKey(level) ? TapLesson(level, rng) : Ordinary(level, rng);
+        plan.Moves = Math.Max(plan.Moves, 5);
         return plan;
     }
 
@@ -293,7 +303,7 @@ public static class LevelGenerator
                 break;
             case Mechanic.BrickBoxes:
                 var colours = plan.ColoursInUse().ToList();
-                var boxes = Scatter(plan, rng, reserved, 4 + rng.Int(0, 2 + grow / 2), lowerHalf: true, movableOnly: false);
+                var boxes = Scatter(plan, rng, reserved, 2 + rng.Int(0, 2 + grow / 3), lowerHalf: true, movableOnly: false, awayFromSides: true);
                 foreach (var c in boxes) plan.Items[c] = TileNames.ColourWords[rng.Pick(colours) - 1] + "_lego_box";
                 if (boxes.Count > 0) plan.Targets.Add(new TargetPlan(TargetPlan.BrickBoxes, boxes.Count));
                 break;
@@ -320,8 +330,9 @@ public static class LevelGenerator
         var bottom = plan.Rows - 1;
         var exits = Enumerable.Range(0, plan.Columns).Where(c => ClearColumn(plan, c)).ToList();
         if (exits.Count == 0) return;
-        if (exits.Count > 4 && rng.Chance(0.5)) exits = exits.Where(c => c % 2 == plan.Columns / 2 % 2).ToList();
         plan.ToyExitColumns.AddRange(exits);
+        // New toys enter only above an exit: a toy that ends in the bottom cell of another column stays there.
+        if (exits.Count < plan.Columns) plan.ToyEntryColumns.AddRange(exits);
         foreach (var c in exits)
             for (var r = 0; r <= bottom; r++) reserved.Add(plan.Index(r, c));
         var toy = 1 + (level * 7 + rng.Int(0, 3)) % TileNames.CollectibleCount;
@@ -408,13 +419,14 @@ public static class LevelGenerator
     /// Cells holding a random cube, in mirrored pairs (the outline is symmetric), taken for a blocker.
     /// <paramref name="keep"/> leaves the cells available to other mechanics (bubble layers and locks lie over pieces).
     /// </summary>
-    private static List<int> Scatter(LevelPlan plan, Rng rng, HashSet<int> reserved, int count, bool lowerHalf, bool movableOnly, bool keep = false)
+    private static List<int> Scatter(LevelPlan plan, Rng rng, HashSet<int> reserved, int count, bool lowerHalf, bool movableOnly, bool keep = false, bool awayFromSides = false)
     {
         _ = movableOnly;
         var firstRow = lowerHalf ? plan.Rows / 2 : 1;
         var candidates = new List<int>();
-        for (var r = firstRow; r < plan.Rows; r++)
-        for (var c = 0; c <= (plan.Columns - 1) / 2; c++)
+        // A blocker on the side has fewer neighbours to be hit from.
+        for (var r = firstRow; r < plan.Rows - (awayFromSides ? 1 : 0); r++)
+        for (var c = awayFromSides ? 1 : 0; c <= (plan.Columns - 1) / 2; c++)
         {
             var cell = plan.Index(r, c);
             var mirror = plan.Index(r, plan.Columns - 1 - c);
