@@ -97,7 +97,7 @@ public static class TuneCommand
 
             foreach (var line in hard) AnsiConsole.MarkupLine("[yellow]" + Markup.Escape(line) + "[/]");
             foreach (var o in faults)
-                AnsiConsole.MarkupLine("[red]" + Markup.Escape($"level {o.Level} play {o.Play}: {(o.Stalled ? "stalled" : o.Error)}") + "[/]");
+                AnsiConsole.MarkupLine("[red]" + Markup.Escape($"level {o.Level} play {o.Play}: {(o.Stalled ? "stalled (" + o.Stall + ")" : o.Error)}") + "[/]");
             AnsiConsole.MarkupLine($"tuned levels {first} to {last}: {Markup.Escape(tablePath)} and the files in {Markup.Escape(dir)}; {hard.Count} too hard, {faults.Count} plays with faults");
             return faults.Count == 0 ? 0 : 1;
         });

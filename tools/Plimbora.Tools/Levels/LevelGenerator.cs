@@ -63,7 +63,7 @@ public static class LevelGenerator
     {
         // Variant 0 keeps the two-key stream so the first designs do not depend on the variants.
         var rng = variant == 0 ? new Rng(seed, level) : new Rng(seed, level, variant);
-        var plan = LessonCells.ContainsKey(level) ? TapLesson(level, rng) : Ordinary(level, rng);
+        var plan = LessonCells.ContainsKey(level) ? TapLesson(level, rng) : Ordinary(level, rng, variant);
         plan.Moves = Math.Max(plan.Moves, 5);
         return plan;
     }
@@ -131,7 +131,8 @@ public static class LevelGenerator
 
     // ----- every other level -----
 
-    private static LevelPlan Ordinary(int level, Rng rng)
+    /// <summary>A level of its episode's design; later variants (redesigns of a level found too hard) ask for less.</summary>
+    private static LevelPlan Ordinary(int level, Rng rng, int variant)
     {
         var episode = Episode(level);
         var mechanics = Choose(level, rng);
@@ -143,6 +144,9 @@ public static class LevelGenerator
         // Big groups make medium bombs and hunters; their levels get fewer colours.
         var colourCount = episode switch { 1 => 4, <= 3 => rng.Chance(0.7) ? 4 : 5, <= 8 => rng.Chance(0.5) ? 5 : 4, _ => rng.Chance(0.25) ? 6 : 5 };
         if (mechanics.Contains(Mechanic.MediumBomb) || mechanics.Contains(Mechanic.HunterAndToys)) colourCount = Math.Max(3, colourCount - 1);
+        // Six colours on a small board leave hardly any groups.
+        if (plan.Tiles.Count(t => t is TILE_TYPE.LIGHT_TILE or TILE_TYPE.DARD_TILE) < 72) colourCount = Math.Min(colourCount, 5);
+        if (variant >= 2) colourCount = Math.Max(3, colourCount - 1);
         SetColours(plan, rng, colourCount, skewed: episode > 2 && rng.Chance(0.3));
         plan.Theme = string.Join("+", mechanics.Select(Name));
 
@@ -152,6 +156,14 @@ public static class LevelGenerator
         foreach (var m in mechanics) AddMechanic(plan, m, level, episode, rng, reserved);
         if (plan.Targets.Count == 0 || rng.Chance(episode == 1 ? 0.5 : 0.35)) AddCubeTarget(plan, episode, rng);
         if (plan.Targets.Count > 4) plan.Targets.RemoveRange(4, plan.Targets.Count - 4);
+        if (variant > 0)
+        {
+            // Amounts the board can always supply shrink with each redesign; blocker targets equal what is placed.
+            var scale = Math.Max(0.4, 1 - 0.15 * variant);
+            for (var k = 0; k < plan.Targets.Count; k++)
+                if (plan.Targets[k].Code is TargetPlan.Cubes or TargetPlan.Bombs or TargetPlan.LineBreakers or TargetPlan.XBreakers or TargetPlan.Balls)
+                    plan.Targets[k] = plan.Targets[k] with { Amount = Math.Max(1, (int)Math.Round(plan.Targets[k].Amount * scale)) };
+        }
         GuessMovesAndStars(plan, episode);
         return plan;
     }

@@ -12,6 +12,9 @@ public sealed record PlayOutcome(
     int Level, int Play, int Seed, bool Won, int MovesUsed, int MovesLeft, int Score, int Stars, bool Stalled, string? Error, double GameSeconds)
 {
     public int Taps { get; init; }
+
+    /// <summary>The board's state and busy counters when a play stalled.</summary>
+    public string? Stall { get; init; }
 }
 
 /// <summary>
@@ -46,6 +49,7 @@ public static class HeadlessPlayer
         var movesAtStart = 0;
         string? error = null;
         var stalled = false;
+        string? stall = null;
         itemGrid? grid = null;
         var console = Log.ToConsole;
         Log.ToConsole = false;
@@ -82,6 +86,7 @@ public static class HeadlessPlayer
             }
             if (!stalled && grid.GameOver && !Ended(grid) && !host.RunUntil(() => Ended(board), StallSeconds)) stalled = true;
             error ??= FirstError();
+            if (stalled) stall = Counters(grid);
         }
         catch (Exception ex)
         {
@@ -101,8 +106,12 @@ public static class HeadlessPlayer
         var stars = !won || loader is null ? 0 : score < loader.score_Star_1 ? 0 : score < loader.score_Star_2 ? 1 : score < loader.score_Star_3 ? 2 : 3;
         var left = grid?.moveLeft ?? 0;
         var seconds = host is null ? 0 : host.Frames * host.Dt;
-        return new PlayOutcome(level, play, seed, won, Math.Max(0, movesAtStart - left), left, score, stars, stalled, error, seconds) { Taps = taps };
+        return new PlayOutcome(level, play, seed, won, Math.Max(0, movesAtStart - left), left, score, stars, stalled, error, seconds) { Taps = taps, Stall = stall };
     }
+
+    private static string Counters(itemGrid g)
+        => $"state {g.state}, destroying {g.destroyingItems}, dropping {g.droppingItems}, flying {g.flyingItems}, lockSwap {g.lockSwap}, "
+           + $"merging {g.merging}, huntering {g.huntering}, matching {g.matching}, GameOver {g.GameOver}, moves {g.moveLeft}";
 
     private static bool Ended(itemGrid g) => g.state == GAME_STATE.OPENING_POPUP;
 

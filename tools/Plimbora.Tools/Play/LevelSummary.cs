@@ -18,7 +18,7 @@ public static class DifficultyCurve
         var basis = Math.Max(0.5, 0.9 - 0.06 * (episode - 2));
         var inEpisode = LevelGenerator.InEpisode(level);
         var easyStart = inEpisode <= 5 ? 0.15 * (6 - inEpisode) / 5 : 0;
-        var hardTenth = level % 10 == 0 ? 0.15 : 0;
+        var hardTenth = level % 10 == 0 ? 0.1 : 0;
         return Math.Clamp(basis + easyStart - hardTenth, 0.3, 0.95);
     }
 }
@@ -39,14 +39,14 @@ public sealed record LevelSummary(int Level, int Plays, int Wins, double WinRate
                 all.Average(o => o.Score), stars, all.Count(o => o.Stalled), all.Count(o => o.Error is not null), all.Sum(o => o.GameSeconds));
         }).ToList();
 
-    public const string PlaysHeader = "level,play,seed,won,moves_used,moves_left,score,stars,stalled,taps,game_seconds,error";
+    public const string PlaysHeader = "level,play,seed,game_seed,won,moves_used,moves_left,score,stars,stalled,taps,game_seconds,stall,error";
 
     public static string PlaysCsv(IEnumerable<PlayOutcome> outcomes)
     {
         var sb = new StringBuilder(PlaysHeader).Append('\n');
         foreach (var o in outcomes)
             sb.Append(CultureInfo.InvariantCulture,
-                $"{o.Level},{o.Play},{o.Seed},{(o.Won ? 1 : 0)},{o.MovesUsed},{o.MovesLeft},{o.Score},{o.Stars},{(o.Stalled ? 1 : 0)},{o.Taps},{o.GameSeconds:F1},\"{(o.Error ?? "").Replace("\"", "'")}\"\n");
+                $"{o.Level},{o.Play},{o.Seed},{HeadlessPlayer.SeedOf(o.Seed, o.Level, o.Play)},{(o.Won ? 1 : 0)},{o.MovesUsed},{o.MovesLeft},{o.Score},{o.Stars},{(o.Stalled ? 1 : 0)},{o.Taps},{o.GameSeconds:F1},\"{o.Stall}\",\"{(o.Error ?? "").Replace("\"", "'")}\"\n");
         return sb.ToString();
     }
 

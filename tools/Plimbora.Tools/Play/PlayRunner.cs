@@ -76,14 +76,16 @@ public static class PlayRunner
     public static string Format(PlayOutcome o)
         => string.Join('\t', WorkerLine, Text(o.Level), Text(o.Play), Text(o.Seed), o.Won ? "1" : "0", Text(o.MovesUsed), Text(o.MovesLeft),
             Text(o.Score), Text(o.Stars), o.Stalled ? "1" : "0", o.GameSeconds.ToString("R", CultureInfo.InvariantCulture), Text(o.Taps),
-            (o.Error ?? "").Replace('\t', ' ').Replace('\n', ' '));
+            Clean(o.Stall), Clean(o.Error));
+
+    private static string Clean(string? text) => (text ?? "").Replace('\t', ' ').Replace('\n', ' ');
 
     public static PlayOutcome? Parse(string line)
     {
         var f = line.Split('\t');
-        if (f.Length != 13 || f[0] != WorkerLine) return null;
+        if (f.Length != 14 || f[0] != WorkerLine) return null;
         int I(int k) => int.Parse(f[k], CultureInfo.InvariantCulture);
-        return new PlayOutcome(I(1), I(2), I(3), f[4] == "1", I(5), I(6), I(7), I(8), f[9] == "1", f[12].Length == 0 ? null : f[12],
-            double.Parse(f[10], CultureInfo.InvariantCulture)) { Taps = I(11) };
+        return new PlayOutcome(I(1), I(2), I(3), f[4] == "1", I(5), I(6), I(7), I(8), f[9] == "1", f[13].Length == 0 ? null : f[13],
+            double.Parse(f[10], CultureInfo.InvariantCulture)) { Taps = I(11), Stall = f[12].Length == 0 ? null : f[12] };
     }
 }

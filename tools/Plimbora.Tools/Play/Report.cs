@@ -44,7 +44,7 @@ public static class Report
         foreach (var o in outcomes.Where(o => o.Stalled || o.Error is not null))
             AnsiConsole.MarkupLine(Markup.Escape(string.Format(CultureInfo.InvariantCulture,
                 "level {0} play {1} (game seed {2}): {3}; again with: levels play --levels {0} --plays {4} --seed {5} --jobs 1",
-                o.Level, o.Play, HeadlessPlayer.SeedOf(seed, o.Level, o.Play), o.Stalled ? "stalled: the board was not handed back within 30 game-seconds" : "error: " + o.Error,
+                o.Level, o.Play, HeadlessPlayer.SeedOf(seed, o.Level, o.Play), o.Stalled ? "stalled, the board not handed back within 30 game-seconds (" + o.Stall + ")" : "error: " + o.Error,
                 o.Play + 1, seed)));
         var stalls = outcomes.Count(o => o.Stalled);
         var errors = outcomes.Count(o => o.Error is not null);
