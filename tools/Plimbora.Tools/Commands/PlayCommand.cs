@@ -31,9 +31,14 @@ public static class PlayCommand
             if (result.GetValue(worker))
             {
                 var root = result.GetValue(content)!;
+                long? afterFirst = null;
                 foreach (var level in result.GetValue(only)!.Split(',').Select(t => int.Parse(t, CultureInfo.InvariantCulture)))
                     for (var play = 0; play < n; play++)
+                    {
                         Console.Out.WriteLine(PlayRunner.Format(HeadlessPlayer.Play(root, level, play, s)));
+                        afterFirst ??= Environment.WorkingSet;
+                    }
+                Console.Out.WriteLine(PlayRunner.MemoryLine(afterFirst ?? 0, Environment.WorkingSet));
                 return 0;
             }
             var dir = Path.GetFullPath(result.GetValue(folder) ?? LevelFolder.DefaultLevels);
@@ -62,6 +67,9 @@ public static class PlayCommand
                 outcomes = PlayRunner.Run(contentRoot, levels, plays, seed, jobs, _ => task.Increment(1));
             });
         var wall = clock.Elapsed.TotalSeconds;
+        if (PlayRunner.WorkerMemory.Count > 0)
+            AnsiConsole.MarkupLine(CultureInfo.InvariantCulture, "worker memory after its first play / after its last: at most {0:F0} / {1:F0} MiB",
+                PlayRunner.WorkerMemory.Max(m => m.first) / 1048576.0, PlayRunner.WorkerMemory.Max(m => m.last) / 1048576.0);
         var game = outcomes.Sum(o => o.GameSeconds);
         AnsiConsole.MarkupLine(CultureInfo.InvariantCulture,
             "{0} plays in {1:F1} s with {2} jobs: {3:F0} game-seconds per wall-second in all, {4:F0} per job",

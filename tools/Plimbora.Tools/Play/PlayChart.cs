@@ -6,6 +6,8 @@ namespace Plimbora.Tools.Play;
 /// <summary>A PNG of the measured win rate and moves left across the levels, with the target curve and the episodes marked.</summary>
 public static class PlayChart
 {
+    private const int Window = 10;
+
     public static void Write(string path, IReadOnlyList<LevelSummary> levels)
     {
         var plot = new Plot();
@@ -18,6 +20,14 @@ public static class PlayChart
         wins.LegendText = "measured win rate %";
         wins.MarkerSize = 4;
         wins.Color = Colors.RoyalBlue;
+        // Over many levels the points crowd; a running mean of ten levels shows the curve.
+        if (levels.Count >= 2 * Window)
+        {
+            var mean = plot.Add.ScatterLine(xs, levels.Select((_, i) => 100 * levels.Skip(Math.Max(0, i - Window / 2)).Take(Window).Average(l => l.WinRate)).ToArray());
+            mean.LegendText = $"measured win rate %, mean of {Window} levels";
+            mean.LineWidth = 2;
+            mean.Color = Colors.Navy;
+        }
         var left = plot.Add.ScatterPoints(xs, levels.Select(l => l.MovesLeft).ToArray());
         left.LegendText = "moves left in a win (right axis)";
         left.MarkerSize = 3;

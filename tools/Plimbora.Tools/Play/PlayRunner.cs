@@ -10,6 +10,13 @@ namespace Plimbora.Tools.Play;
 public static class PlayRunner
 {
     public const string WorkerLine = "play";
+    private const string MemoryWord = "memory";
+
+    /// <summary>The working set of each worker after its first play and after its last, to see that it stays flat.</summary>
+    public static readonly List<(long first, long last)> WorkerMemory = new();
+
+    public static string MemoryLine(long first, long last)
+        => string.Join('\t', MemoryWord, first.ToString(CultureInfo.InvariantCulture), last.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Plays every level of the list <paramref name="plays"/> times; <paramref name="done"/> sees each outcome as it comes.</summary>
     public static List<PlayOutcome> Run(string contentRoot, IReadOnlyList<int> levels, int plays, int seed, int jobs, Action<PlayOutcome> done)
@@ -61,6 +68,12 @@ public static class PlayRunner
         var seen = 0;
         while (process.StandardOutput.ReadLine() is { } line)
         {
+            if (line.StartsWith(MemoryWord + "\t", StringComparison.Ordinal))
+            {
+                var m = line.Split('\t');
+                lock (WorkerMemory) WorkerMemory.Add((long.Parse(m[1], CultureInfo.InvariantCulture), long.Parse(m[2], CultureInfo.InvariantCulture)));
+                continue;
+            }
             if (Parse(line) is not { } outcome) continue;
             seen++;
             yield return outcome;
