@@ -1,14 +1,50 @@
 using System.CommandLine;
 using Plimbora.Desktop.Hosting;
+using Plimbora.Game.Scenes;
 
 namespace Plimbora.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => BuildCommand().Parse(args).Invoke();
+    /// <summary>The exit code of a command line refused for a bad value of one of the driving flags.</summary>
+    public const int BadDrivingFlag = 2;
 
-    internal static RootCommand BuildCommand()
+    /// <summary>The flags that drive and look at the screens; a bad value of theirs is one line and exit code 2.</summary>
+    internal static readonly string[] DrivingFlags = ["--clicks", "--drag", "--ui-dump", "--clock-offset", "--scene"];
+
+    public static int Main(string[] args)
     {
+        var parse = BuildCommand().Parse(args);
+        if (DrivingFlagError(parse) is { } line)
+        {
+            Console.Error.WriteLine(line);
+            return BadDrivingFlag;
+        }
+        return parse.Invoke();
+    }
+
+    /// <summary>The first parse error that concerns a driving flag, as one line; null when there is none.</summary>
+    internal static string? DrivingFlagError(ParseResult parse)
+    {
+        foreach (var error in parse.Errors)
+        {
+            var option = error.SymbolResult switch
+            {
+                System.CommandLine.Parsing.OptionResult o => o.Option.Name,
+                System.CommandLine.Parsing.ArgumentResult { Parent: System.CommandLine.Parsing.OptionResult o } => o.Option.Name,
+                _ => null,
+            };
+            var message = error.Message.ReplaceLineEndings(" ").Trim();
+            if (Array.Exists(DrivingFlags, f => f == option || message.StartsWith(f + " ", StringComparison.Ordinal) || message.StartsWith(f + ":", StringComparison.Ordinal)))
+                return message;
+        }
+        return null;
+    }
+
+    /// <summary>The command line; <paramref name="run"/> gets what it asked for (the program by default, tests look).</summary>
+    internal static RootCommand BuildCommand(Func<DesktopOptions, int>? run = null)
+    {
+        run ??= DesktopHost.Run;
         var screenshot = new Option<string?>("--screenshot")
         {
             Description = "Run the frames given by --frames (default " + DesktopSettings.DefaultScreenshotFrames + "), write a PNG of the window to PATH and exit with 0.",
@@ -41,7 +77,7 @@ public static class Program
         };
         var benchPlay = new Option<bool>("--bench-play")
         {
-            Description = "Open the play scene on a full " + PlayBench.Columns + " x " + PlayBench.Rows + " board, keep bursts and streaks running, print the time to the first drawn frame and the update and draw times per frame against the 16.7 ms budget, and exit.",
+            Description = "Open the play scene on a full " + PlayBench.Columns + " x " + PlayBench.Rows + " board, keep bursts and streaks running, print the time to the first drawn frame, the update and draw times per frame against the 16.7 ms budget and the resident memory, and exit.",
         };
         var bench = new Option<bool>("--bench")
         {
@@ -56,9 +92,34 @@ public static class Program
             Description = "Paint every sprite as at start, write a PNG contact sheet of them (with a sample board) to PATH, print the painting time and exit; non-zero when a sprite the game names has no painter.",
             HelpName = "PATH",
         };
+        var clicks = new Option<string?>("--clicks")
+        {
+            Description = "In frame FRAME (counted from 1) press the pointer at pixel X,Y of the " + DesktopSettings.ScreenWidth + " x " + DesktopSettings.ScreenHeight + " picture (origin top left) and release it in the next frame, through the same path as the mouse; FRAME:back presses Back (Escape) in that frame. E.g. \"60:270,700;120:back\". Frames must rise; combines with --taps and --drag as long as no two hold the pointer in one frame.",
+            HelpName = "FRAME:X,Y;FRAME:back;...",
+        };
+        var drag = new Option<string?>("--drag")
+        {
+            Description = "Press at X1,Y1 in frame FRAME, move in a straight line over the next N frames and release at X2,Y2 in the frame after, e.g. \"60:270,800>270,300:20\" (for scroll views). Several drags go in one list with ';'.",
+            HelpName = "FRAME:X1,Y1>X2,Y2:N",
+        };
+        var uiDump = new Option<string?>("--ui-dump")
+        {
+            Description = "When the program exits (also after --screenshot), write to PATH as JSON the active scene, the frame, the long-lived objects and every active UI element that draws or takes a click, in drawing order: its path, shown text, rectangle in pixels of the picture, whether it takes clicks now and whether another element covers it.",
+            HelpName = "PATH",
+        };
+        var clockOffset = new Option<string?>("--clock-offset")
+        {
+            Description = "Run the game's wall clock (date-time stamps, timers, refills, periods; not the frame clock) SECONDS ahead, or behind when negative.",
+            HelpName = "SECONDS",
+        };
+        var scene = new Option<string?>("--scene")
+        {
+            Description = "Start in the scene named NAME instead of the default (" + PlayScene.Name + " on level 1).",
+            HelpName = "NAME",
+        };
         var root = new RootCommand("Plimbora: a portrait tap-to-blast puzzle game. Mouse is touch, Escape is Back, closing the window quits.")
         {
-            screenshot, frames, seed, level, taps, dump, bench, benchPlay, showcase, artSheet,
+            screenshot, frames, seed, level, taps, dump, clicks, drag, uiDump, clockOffset, scene, bench, benchPlay, showcase, artSheet,
         };
         frames.Validators.Add(r =>
         {
@@ -74,6 +135,42 @@ public static class Program
         {
             if (r.GetValueOrDefault<string?>() is { } text && TapScript.TryParse(text, out var why) is null) r.AddError("--taps: " + why + ".");
         });
+        clicks.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } text && !ClickScript.TryCheckClicks(text, out var why)) r.AddError("--clicks: " + why + ".");
+        });
+        drag.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } text && !ClickScript.TryCheckDrags(text, out var why)) r.AddError("--drag: " + why + ".");
+        });
+        uiDump.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } path && string.IsNullOrWhiteSpace(path)) r.AddError("--ui-dump: the path is empty.");
+        });
+        clockOffset.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } text && !ClockOffsetArgument.TryParse(text, out _, out var why)) r.AddError("--clock-offset: " + why + ".");
+        });
+        scene.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is not { } name) return;
+            var known = DesktopHost.KnownScenes();
+            if (!known.Contains(name)) r.AddError($"--scene: there is no scene \"{name}\"; the known scenes are {string.Join(", ", known)}.");
+        });
+        root.Validators.Add(r =>
+        {
+            var clickText = TextOf(r, clicks);
+            var dragText = TextOf(r, drag);
+            if (clickText is null && dragText is null) return;
+            var tapScript = TextOf(r, taps) is { } t ? TapScript.TryParse(t, out _) : null;
+            if (ClickScript.TryBuild(clickText, dragText, tapScript, out var why) is null) r.AddError(why + ".");
+        });
+        root.Validators.Add(r =>
+        {
+            if (TextOf(r, scene) is not { } name) return;
+            if (r.GetResult(showcase) is not null) r.AddError("--scene: --showcase opens a scene too; give one.");
+            else if (name != PlayScene.Name && r.GetResult(level) is not null) r.AddError($"--scene: --level opens {PlayScene.Name}, not {name}; give one.");
+        });
         root.Validators.Add(r =>
         {
             if (!r.GetValue(showcase)) return;
@@ -81,7 +178,7 @@ public static class Program
             if (r.GetValue(taps) is not null) r.AddError("--taps lands on a board; the showcase has none.");
             if (r.GetValue(dump) is not null) r.AddError("--dump writes the board; the showcase has none.");
         });
-        root.SetAction(parse => parse.GetValue(artSheet) is { } sheet ? Art.ArtSheet.Write(sheet) : DesktopHost.Run(new DesktopOptions
+        root.SetAction(parse => parse.GetValue(artSheet) is { } sheet ? Art.ArtSheet.Write(sheet) : run(new DesktopOptions
         {
             ScreenshotPath = parse.GetValue(screenshot),
             Frames = parse.GetValue(frames),
@@ -90,9 +187,18 @@ public static class Program
             Showcase = parse.GetValue(showcase),
             Taps = parse.GetValue(taps) is { } script ? TapScript.TryParse(script, out _) : null,
             DumpPath = parse.GetValue(dump),
+            Clicks = parse.GetValue(clicks) is null && parse.GetValue(drag) is null ? null
+                : ClickScript.TryBuild(parse.GetValue(clicks), parse.GetValue(drag), parse.GetValue(taps) is { } t ? TapScript.TryParse(t, out _) : null, out _),
+            UiDumpPath = parse.GetValue(uiDump),
+            ClockOffset = parse.GetValue(clockOffset) is { } seconds && ClockOffsetArgument.TryParse(seconds, out var offset, out _) ? offset : null,
+            Scene = parse.GetValue(scene),
             Bench = parse.GetValue(bench),
             BenchPlay = parse.GetValue(benchPlay),
         }));
         return root;
     }
+
+    /// <summary>The text given to a text option; null when the option is absent or its value is missing.</summary>
+    private static string? TextOf(System.CommandLine.Parsing.CommandResult r, Option<string?> option)
+        => r.GetResult(option) is { Tokens: [var only] } ? only.Value : null;
 }

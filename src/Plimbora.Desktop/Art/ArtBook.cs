@@ -31,40 +31,78 @@ public sealed class ArtBook : IDisposable
         return new PaintedArt(baked, layout, pages, started);
     }
 
-    /// <summary>Uploads painted art as atlas pages; needs the window (the graphics context).</summary>
-    public static ArtBook Load(PaintedArt painted)
+    /// <summary>
+    /// The pages for this registry without the graphics context (it may run on a worker while the window
+    /// opens): read from the art cache when it holds them, else painted, mipmapped and written to it.
+    /// </summary>
+    public static PreparedArt Prepare(SpriteRegistry registry, float pixelsPerUnit)
     {
-        var (baked, layout, pages, started) = painted;
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        var sprites = registry.All;
+        var sizes = new (int Width, int Height)[sprites.Count];
+        for (var i = 0; i < sizes.Length; i++) sizes[i] = BakedSprite.PixelSize(sprites[i], pixelsPerUnit);
+        var layout = AtlasLayout.Pack(sizes);
+        var key = ArtCache.Key(sprites, pixelsPerUnit);
+        if (ArtCache.TryLoad(key, layout) is { } cached) return new PreparedArt(sprites, sizes, layout, cached, true, started);
+        var painted = Prepare(Paint(registry, pixelsPerUnit));
+        ArtCache.Write(key, painted.Pages);
+        return painted with { Started = started };
+    }
+
+    /// <summary>Painted pages with their mipmaps made, ready to upload.</summary>
+    public static PreparedArt Prepare(PaintedArt painted)
+    {
+        var (baked, layout, bytes, started) = painted;
+        var pages = new AtlasPage[bytes.Length];
+        for (var p = 0; p < pages.Length; p++)
+        {
+            pages[p] = new AtlasPage(layout.PageSize);
+            bytes[p].CopyTo(pages[p].Level(0));
+            pages[p].BuildMipmaps();
+        }
+        var sprites = Array.ConvertAll(baked, b => b.Definition);
+        var sizes = Array.ConvertAll(baked, b => (b.Width, b.Height));
+        return new PreparedArt(sprites, sizes, layout, pages, false, started);
+    }
+
+    /// <summary>Uploads painted art as atlas pages; needs the window (the graphics context).</summary>
+    public static ArtBook Load(PaintedArt painted) => Load(Prepare(painted));
+
+    /// <summary>Uploads prepared pages (and frees their memory); needs the window (the graphics context).</summary>
+    public static ArtBook Load(PreparedArt prepared)
+    {
+        var layout = prepared.Layout;
         var book = new ArtBook();
-        foreach (var page in pages) book._pages.Add(Upload(page, layout.PageSize));
-        for (var i = 0; i < baked.Length; i++)
+        foreach (var page in prepared.Pages)
+        {
+            book._pages.Add(Upload(page));
+            page.Dispose();
+        }
+        for (var i = 0; i < prepared.Sprites.Count; i++)
         {
             var at = layout.Placements[i];
-            var d = baked[i].Definition;
-            var source = new Rectangle(at.X, at.Y, baked[i].Width, baked[i].Height);
+            var d = prepared.Sprites[i];
+            var source = new Rectangle(at.X, at.Y, prepared.Sizes[i].Width, prepared.Sizes[i].Height);
             book._textures[d.Name] = new SpriteTexture(book._pages[at.Page], source, d.Size, d.Border);
             SpriteCatalog.Register(d.Name, d.Size);
         }
-        Log.Info($"Art book: {book.Count} sprites painted in {started.ElapsedMilliseconds} ms on {layout.Pages} page(s) of {layout.PageSize} px");
+        var how = prepared.FromCache ? "read from the cache" : "painted";
+        Log.Info($"Art book: {book.Count} sprites {how} and uploaded in {prepared.Started.ElapsedMilliseconds} ms on {layout.Pages} page(s) of {layout.PageSize} px");
         return book;
     }
 
-    private static unsafe Texture2D Upload(byte[] rgba, int size)
+    // The whole mipmap chain goes up at once; making it on the graphics side is slow under a software renderer.
+    private static unsafe Texture2D Upload(AtlasPage page)
     {
-        Texture2D texture;
-        fixed (byte* pixels = rgba)
+        var image = new Raylib_cs.Image
         {
-            var image = new Raylib_cs.Image
-            {
-                Data = pixels,
-                Width = size,
-                Height = size,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.GenTextureMipmaps(ref texture);
+            Data = page.Data,
+            Width = page.Size,
+            Height = page.Size,
+            Mipmaps = page.Levels,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        var texture = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;

@@ -6,8 +6,7 @@ public sealed record BakedSprite(SpriteDefinition Definition, int Width, int Hei
     /// <summary>Paints one definition at <paramref name="pixelsPerUnit"/>; a painter that throws leaves a blank sprite and a log line.</summary>
     public static BakedSprite Bake(SpriteDefinition definition, float pixelsPerUnit)
     {
-        var width = Math.Max(1, (int)MathF.Round(definition.Size.X * pixelsPerUnit));
-        var height = Math.Max(1, (int)MathF.Round(definition.Size.Y * pixelsPerUnit));
+        var (width, height) = PixelSize(definition, pixelsPerUnit);
         var canvas = new SpriteCanvas(width, height, pixelsPerUnit);
         try
         {
@@ -20,6 +19,10 @@ public sealed record BakedSprite(SpriteDefinition Definition, int Width, int Hei
         }
         return new BakedSprite(definition, width, height, canvas.ToRgba8());
     }
+
+    /// <summary>The sprite's size in pixels at <paramref name="pixelsPerUnit"/>, known without painting it.</summary>
+    public static (int Width, int Height) PixelSize(SpriteDefinition definition, float pixelsPerUnit)
+        => (Math.Max(1, (int)MathF.Round(definition.Size.X * pixelsPerUnit)), Math.Max(1, (int)MathF.Round(definition.Size.Y * pixelsPerUnit)));
 
     /// <summary>Paints every definition, in parallel: painting is the slow part of starting.</summary>
     public static BakedSprite[] BakeAll(IReadOnlyList<SpriteDefinition> definitions, float pixelsPerUnit)

@@ -23,7 +23,7 @@ internal static class DesktopHost
         Log.SetFile(Path.Combine(DataFolder.Path, LogFileName));
         // The slow parts of starting that need no window run on workers meanwhile: painting the art and asking
         // fontconfig for the font files.
-        var painting = Task.Run(() => ArtBook.Paint(SpriteRegistry.CreateDefault(), DesktopSettings.ArtPixelsPerUnit));
+        var painting = Task.Run(() => ArtBook.Prepare(SpriteRegistry.CreateDefault(), DesktopSettings.ArtPixelsPerUnit));
         var fontFiles = Task.Run(LocateFonts);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The benchmark must not wait for the display.
@@ -43,6 +43,7 @@ internal static class DesktopHost
         Screen.width = DesktopSettings.ScreenWidth;
         Screen.height = DesktopSettings.ScreenHeight;
         if (options.Seed is { } seed) Random.InitState(seed);
+        UseClock(options, SystemClock.Instance);
 
         // The sounds are made on worker threads while the art is painted.
         var device = StartAudio();
@@ -50,8 +51,11 @@ internal static class DesktopHost
         var fonts = new FontBook(family => located.GetValueOrDefault(family));
         // The first scene is built while the painting finishes; nothing in a build needs the art.
         var play = !benchmark;
-        if (play) OpenFirstScene(options.Showcase ? null : options.Level ?? GameBootstrap.FirstLevel);
-        var art = ArtBook.Load(painting.Result);
+        if (play) OpenFirstScene(options);
+        var prepared = painting.Result;
+        var art = ArtBook.Load(prepared);
+        // Painting leaves a few hundred MiB of garbage behind; giving it back now keeps the game small and flat.
+        if (!prepared.FromCache) GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var renderer = new Renderer(art, fonts);
         try
         {
@@ -78,6 +82,8 @@ internal static class DesktopHost
         Engine.World.Draw = renderer.Draw;
 
         if (options.Taps is { } taps) Input.Source = new TapScriptInput(taps, mouse);
+        var clicks = options.Clicks is { } script ? new ClickScriptInput(script, Input.Source) : null;
+        if (clicks is not null) Input.Source = clicks;
 
         var limit = options.FrameLimit;
         var frames = 0;
@@ -97,8 +103,8 @@ internal static class DesktopHost
             // A covering advertisement takes this frame's pointer and Back key; the game sees neither.
             var covered = AdStandIn.IsCovering;
             mouse.Blocked = covered;
-            if (covered)
-                renderer.Ads.Intercept(Raylib.IsMouseButtonDown(MouseButton.Left), box.WindowToScreen(Raylib.GetMousePosition()), Raylib.IsKeyPressed(KeyboardKey.Escape), Canvas.ScreenScale);
+            if (clicks is not null) clicks.Blocked = covered;
+            if (covered) InterceptForAd(renderer, box, options.Clicks, frames + 1);
 
             var dt = options.FixedStep ? 1f / DesktopSettings.FramesPerSecond : Raylib.GetFrameTime();
             Raylib.BeginDrawing();
@@ -112,6 +118,7 @@ internal static class DesktopHost
             if (last) break;
         }
         if (options.DumpPath is { } dump && !BoardDump.Write(dump)) exitCode = 1;
+        if (options.UiDumpPath is { } uiDump && !UiDump.Write(uiDump, DesktopSettings.ScreenWidth, DesktopSettings.ScreenHeight)) exitCode = 1;
         Engine.World.Quit();
         Input.Source = null;
         return exitCode;
@@ -139,13 +146,58 @@ internal static class DesktopHost
     /// <summary>Whether level file <paramref name="level"/> is in the content folder.</summary>
     public static bool HasLevel(int level) => Resources.Exists(StageLoader.LevelFolder + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    /// <summary>The play scene on a level; the engine showcase when no level is given.</summary>
-    internal static void OpenFirstScene(int? level)
+    /// <summary>
+    /// Every date-time the game reads or stamps goes through <see cref="Application.Clock"/>: the machine's,
+    /// shifted by <c>--clock-offset</c>. The frame clock is not touched.
+    /// </summary>
+    internal static void UseClock(DesktopOptions options, IClock machine)
+        => Application.Clock = options.ClockOffset is { } offset ? new OffsetClock(machine, offset) : machine;
+
+    /// <summary>The mouse, or the click script in the frame about to run, goes to the covering advertisement.</summary>
+    private static void InterceptForAd(Renderer renderer, Letterbox box, ClickScript? script, int frame)
+    {
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var at = box.WindowToScreen(Raylib.GetMousePosition());
+        var back = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        if (script is not null)
+        {
+            if (script.PointerIn(frame, out var step))
+            {
+                down = step.Down;
+                at = ClickScriptInput.PictureToScreen(step.Picture);
+            }
+            back |= script.BackIn(frame);
+        }
+        renderer.Ads.Intercept(down, at, back, Canvas.ScreenScale);
+    }
+
+    /// <summary>Registers every scene the program can open by name; <c>--scene</c> offers exactly these.</summary>
+    internal static void RegisterScenes()
     {
         ShowcaseScene.Register();
         PlayScene.Register();
-        if (level is { } n) GameBootstrap.OpenLevel(n);
-        else SceneManager.LoadSceneNow(ShowcaseScene.Name);
+    }
+
+    /// <summary>The scene names <c>--scene</c> accepts, sorted.</summary>
+    internal static IReadOnlyList<string> KnownScenes()
+    {
+        RegisterScenes();
+        return SceneManager.Names;
+    }
+
+    /// <summary>The scene the command line asks for: a named one, the showcase, or by default the play scene on a level.</summary>
+    internal static void OpenFirstScene(DesktopOptions options)
+    {
+        RegisterScenes();
+        var scene = options.Scene ?? (options.Showcase ? ShowcaseScene.Name : PlayScene.Name);
+        if (scene == PlayScene.Name)
+        {
+            GameBootstrap.OpenLevel(options.Level ?? GameBootstrap.FirstLevel);
+            return;
+        }
+        // Every scene but the engine showcase expects the long-lived services the game makes as it starts.
+        if (scene != ShowcaseScene.Name) GameBootstrap.EnsureServices();
+        SceneManager.LoadSceneNow(scene);
     }
 
     /// <summary>Writes the frame just drawn (before it is shown, while the back buffer holds it) as a PNG.</summary>

@@ -14,7 +14,7 @@ namespace Plimbora.Desktop.Hosting;
 /// <c>--bench-play</c>: the play scene on a full board of cubes, tapped every little while, with bursts, score
 /// count-ups and camera pulses kept going, stepped at 1/60 s without waiting for the display. Prints the time from the process
 /// start to the first drawn frame, then the engine update, the draw and the whole frame (with the buffer swap)
-/// per frame against the 60 fps budget.
+/// per frame against the 60 fps budget, and the resident memory at the end.
 /// </summary>
 internal static class PlayBench
 {
@@ -31,6 +31,7 @@ internal static class PlayBench
     private const int ScoreEvery = 30;
     private const int TapEvery = 45;
     private const float FrameBudgetMs = 1000f / 60f;
+    private const double Mebibyte = 1024 * 1024;
 
     public static int Run(Renderer renderer, RaylibSoundPlayer? device)
     {
@@ -94,6 +95,8 @@ internal static class PlayBench
         Console.WriteLine(string.Create(inv, $"engine update {Ms(update):F3} ms/frame, draw {Ms(draw):F3} ms/frame, together {Ms(update + draw):F3} ms = {100 * Ms(update + draw) / FrameBudgetMs:F1} % of the {FrameBudgetMs:F1} ms frame"));
         Console.WriteLine(string.Create(inv, $"whole frame with the buffer swap {Ms(whole):F3} ms = {100 * Ms(whole) / FrameBudgetMs:F1} % of the frame"));
         Console.WriteLine(string.Create(inv, $"allocated {allocated / (double)MeasuredFrames:F0} B/frame"));
+        using (var self = Process.GetCurrentProcess())
+            Console.WriteLine(string.Create(inv, $"resident memory {self.WorkingSet64 / Mebibyte:F0} MiB at the end (managed heap {GC.GetTotalMemory(false) / Mebibyte:F0} MiB), peak {self.PeakWorkingSet64 / Mebibyte:F0} MiB"));
         Engine.World.Quit();
         return 0;
     }

@@ -7,8 +7,9 @@ namespace Plimbora.Desktop.Rendering;
 
 /// <summary>
 /// Draws a frame from the engine's draw list: the world through the main camera (a sorting layer with masks
-/// clipped to them), then the canvases, then the overlay render layer (icons flying to a panel), then
-/// particles, then the stand-in advertisement. Everything is drawn in the logical screen's pixels and scaled
+/// clipped to them, the effects and particles to the area the masks give them), then the canvases, then the
+/// overlay render layer and its particles (icons flying to a panel, panel rings), then the screens drawn
+/// above every effect (popups), then the stand-in advertisement. Everything is drawn in the logical screen's pixels and scaled
 /// into the letterboxed part of the window.
 /// </summary>
 internal sealed class Renderer
@@ -43,14 +44,23 @@ internal sealed class Renderer
         Raylib.DrawRectangle(0, 0, Screen.width, Screen.height, _list.background.ToRaylib());
         var camera = _list.camera;
         var sprites = _list.sprites;
+        var particles = _list.particles;
         var overlay = FirstOverlay(sprites);
-        if (camera is not null) DrawClippedByLayer(sprites[..overlay], camera);
-        _ui.Draw(_list.ui, _list.canvasScale);
+        var overlayParticles = FirstOverlay(particles);
+        var ui = _list.ui;
+        var above = _list.uiAboveEffects;
+        if (camera is not null)
+        {
+            DrawClippedByLayer(sprites[..overlay], camera);
+            DrawEffects(particles[..overlayParticles], camera);
+        }
+        _ui.Draw(ui[..above], _list.canvasScale);
         if (camera is not null)
         {
             _world.Draw(sprites[overlay..], camera);
-            _world.Draw(_list.particles, camera);
+            _world.Draw(particles[overlayParticles..], camera);
         }
+        _ui.Draw(ui[above..], _list.canvasScale);
         Ads.Draw(_list.canvasScale);
         Raylib.EndMode2D();
         Raylib.EndScissorMode();
@@ -87,12 +97,30 @@ internal sealed class Renderer
                 if (SetClip(WorldToCanvas(world, camera))) _world.Draw(run, camera);
                 SetClip(null);
             }
+            else if (layer == EffectLayer)
+            {
+                DrawEffects(run, camera);
+            }
             else
             {
                 _world.Draw(run, camera);
             }
             start = end;
         }
+    }
+
+    private static readonly int EffectLayer = SortingLayers.IndexOf(SortingLayers.Effect);
+
+    /// <summary>Effects stay inside the area the masks give them, when they give one.</summary>
+    private void DrawEffects(ReadOnlySpan<SpriteDraw> run, Camera camera)
+    {
+        if (!_list.TryGetEffectClip(out var world))
+        {
+            _world.Draw(run, camera);
+            return;
+        }
+        if (SetClip(WorldToCanvas(world, camera))) _world.Draw(run, camera);
+        SetClip(null);
     }
 
     /// <summary>The canvas rectangle (reference pixels, y up) covering a world rectangle as the camera shows it.</summary>

@@ -6,7 +6,8 @@ namespace Plimbora.Desktop.Text;
 /// <summary>
 /// The fonts of the interface: DejaVu Sans for Latin, Cyrillic and Turkish, Droid Sans Fallback for Chinese,
 /// Japanese and Korean, found through fontconfig. Debian's Droid Sans Fallback has no Hangul syllables, so
-/// Hangul goes to Nanum Gothic when it is installed (Droid otherwise). Texts are prepared before a frame draws them; new codepoints
+/// Hangul goes to Nanum Gothic when it is installed (Droid otherwise). The two CJK faces load only once a text
+/// needs them. Texts are prepared before a frame draws them; new codepoints
 /// make the atlas of their face reload, at most once per frame. A missing font falls back to raylib's default
 /// with one log line.
 /// </summary>
@@ -24,17 +25,18 @@ public sealed class FontBook : IDisposable
     public FontBook(Func<string, string?>? locate = null)
     {
         locate ??= FontLocator.Find;
-        _latin = Open(LatinFamily, locate, "raylib's default font");
-        _cjk = Open(CjkFamily, locate, LatinFamily);
-        _hangul = Open(HangulFamily, locate, CjkFamily);
+        _latin = Open(LatinFamily, locate, "raylib's default font", withAscii: true);
+        // Only Chinese, Japanese and Korean texts reach these two; they load the first time one is drawn.
+        _cjk = Open(CjkFamily, locate, LatinFamily, withAscii: false);
+        _hangul = Open(HangulFamily, locate, CjkFamily, withAscii: false);
         Commit();
     }
 
-    private static FontFace Open(string family, Func<string, string?> locate, string fallback)
+    private static FontFace Open(string family, Func<string, string?> locate, string fallback, bool withAscii)
     {
         var path = locate(family);
         if (path is null) Log.Warn($"Font {family} not found through fontconfig; its texts use {fallback}");
-        return new FontFace(family, path, DesktopSettings.FontBaseSize);
+        return new FontFace(family, path, DesktopSettings.FontBaseSize, withAscii);
     }
 
     /// <summary>CJK ideographs, kana, hangul and full-width forms go to the fallback face.</summary>

@@ -14,15 +14,17 @@ internal sealed class FontFace : IDisposable
     private readonly int _baseSize;
     private bool _ownsFont;
 
-    public FontFace(string family, string? path, int baseSize)
+    /// <param name="withAscii">Whether printable ASCII is loaded up front; a face that only serves other scripts loads nothing until a text needs it.</param>
+    public FontFace(string family, string? path, int baseSize, bool withAscii = true)
     {
         Family = family;
         Path = path;
         _baseSize = baseSize;
         Font = Raylib.GetFontDefault();
         IndexGlyphs();
-        // Printable ASCII up front: nearly every label needs it, which saves the first reloads.
-        for (var c = 32; c < 127; c++) _pending.Add(c);
+        // Nearly every label needs ASCII, which saves the first reloads.
+        if (withAscii)
+            for (var c = 32; c < 127; c++) _pending.Add(c);
     }
 
     public string Family { get; }

@@ -46,13 +46,33 @@ public partial class itemGrid
     public const float ChangingListDestroyPoll = 0.2f;
     public const float ChangingListDropPoll = 0.1f;
 
+    // ----- taking the board and handing it back -----
+
+    /// <summary>The level is won or lost: its sequences own the board from then on.</summary>
+    public bool LevelDecided => GameOver || state is GAME_STATE.OPENING_POPUP or GAME_STATE.PRE_WIN_AUTO_PLAYING;
+
+    /// <summary>A chain or combination takes the board out of play; a decided level keeps the state its sequence set.</summary>
+    public void TakeBoard()
+    {
+        if (!LevelDecided) state = GAME_STATE.DESTROYING_ITEMS;
+    }
+
+    /// <summary>
+    /// A chain or combination hands the board back for taps; a level won or lost meanwhile is left alone, or
+    /// its background passes would start again under the bonus, the win or the loss.
+    /// </summary>
+    public void HandBoardBack()
+    {
+        if (!LevelDecided) state = GAME_STATE.WAITING_USER_SWAP;
+    }
+
     // ----- whole-board clear -----
 
     public void DoubleRainbowDestroy() => StartCoroutine(DestroyWholeBoard());
 
     public IEnumerator DestroyWholeBoard()
     {
-        state = GAME_STATE.DESTROYING_ITEMS;
+        TakeBoard();
         var columns = StageLoader.instance?.column ?? Columns;
         for (var c = 0; c < columns; c++)
         {
@@ -60,7 +80,7 @@ public partial class itemGrid
                 if (Exists(piece) && piece!.Destroyable()) piece.Destroy(false);
             yield return new WaitForSeconds(ClearColumnWait);
         }
-        state = GAME_STATE.WAITING_USER_SWAP;
+        HandBoardBack();
         FindMatches();
         huntering = false;
     }
@@ -79,7 +99,7 @@ public partial class itemGrid
         CloneBooster.transform.position = hunter.transform.position;
         AudioManager.instance?.RainbowBoosterAudio();
         huntering = true;
-        state = GAME_STATE.DESTROYING_ITEMS;
+        TakeBoard();
 
         for (var i = 0; i < sameColorList.Count; i++)
         {
@@ -121,7 +141,7 @@ public partial class itemGrid
         Destroy(CloneBooster);
         merging = false;
         huntering = false;
-        state = GAME_STATE.WAITING_USER_SWAP;
+        HandBoardBack();
         yield return new WaitForSeconds(HunterHandBackWait);
 
         FindMatches();
@@ -134,7 +154,7 @@ public partial class itemGrid
 
     public IEnumerator StartDestroyHunterBoosterSameColorList()
     {
-        state = GAME_STATE.DESTROYING_ITEMS;
+        TakeBoard();
         yield return new WaitForSeconds(ChainStepWait);
         for (var i = 0; i < sameColorList.Count; i++)
         {
@@ -145,7 +165,7 @@ public partial class itemGrid
             yield return new WaitForSeconds(ChainStepWait);
         }
         sameColorList.Clear();
-        state = GAME_STATE.WAITING_USER_SWAP;
+        HandBoardBack();
         FindMatches();
         RaiseColourClearCounter();
     }
@@ -179,7 +199,7 @@ public partial class itemGrid
         var hunter = boosterItem!;
         AudioManager.instance?.RainbowBoosterAudio();
         huntering = true;
-        state = GAME_STATE.DESTROYING_ITEMS;
+        TakeBoard();
         var flySprite = Resources.LoadPrefab(spritePath)?.Sprite;
         yield return new WaitForSeconds(HunterPlusOpenWait);
 
@@ -217,7 +237,7 @@ public partial class itemGrid
         yield return new WaitForSeconds(BoosterListCloseWait);
 
         huntering = false;
-        state = GAME_STATE.WAITING_USER_SWAP;
+        HandBoardBack();
         lockSwap = false;
         merging = false;
         boosterItems.Clear();
@@ -230,7 +250,7 @@ public partial class itemGrid
 
     public IEnumerator StartDestroyChangingList()
     {
-        state = GAME_STATE.DESTROYING_ITEMS;
+        TakeBoard();
         yield return new WaitForSeconds(ChangingListOpenWait);
         for (var i = 0; i < changingList.Count; i++)
         {
@@ -242,7 +262,7 @@ public partial class itemGrid
             yield return WaitForEndOfFrame.Instance;
         }
         changingList.Clear();
-        state = GAME_STATE.WAITING_USER_SWAP;
+        HandBoardBack();
         FindMatches();
     }
 }

@@ -48,6 +48,11 @@ public partial class itemGrid
             if (config.OneTimePlay) config.OneTimePlay = false;
             else life.lives += 1;
             if (life.lives > life.maxLives) life.lives = life.maxLives;
+            if (config.LifeCall && NotificationsSetup.SwitchOn)
+            {
+                if (life.lives < life.maxLives) NotificationsSetup.NotificationLifeCall();
+                else PlatformServices.Notifications.CancelPendingLocalNotification(NotificationsSetup.LifeCallId);
+            }
         }
 
         var opened = core!.GetOpendedLevel();
@@ -120,6 +125,8 @@ public partial class itemGrid
         }
 
         if (config.GiftBox) config.GiftBoxWinNum++;
+        // The level is over: what it counted goes to disk now rather than with the next timed write.
+        PlayerPrefs.Flush(wait: false);
     }
 
     /// <summary>

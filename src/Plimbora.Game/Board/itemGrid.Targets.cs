@@ -48,7 +48,22 @@ public partial class itemGrid
         var slot = FirstOpenSlot(kind, kind == TARGET_TYPE.ITEM ? item.color : null);
         if (slot == 0) return;
         LowerTarget(slot);
-        StartCoroutine(CollectItemAnim(MakeFlyingIcon(name, icon, item.transform.position, 1f), slot));
+        var flying = MakeFlyingIcon(name, icon, item.transform.position, 1f);
+        if (kind == TARGET_TYPE.ITEM) AddFlyingFace(flying, item);
+        StartCoroutine(CollectItemAnim(flying, slot));
+    }
+
+    /// <summary>A flying cube carries the face the board shows on it (its gloss), in its colour.</summary>
+    private static void AddFlyingFace(GameObject flying, Item cube)
+    {
+        var face = cube.color >= 0 && cube.color < cube.Shape.Length ? cube.Shape[cube.color] : null;
+        if (face is null) return;
+        var go = new GameObject("Shape") { layer = SortingLayers.OverlayRenderLayer };
+        go.transform.SetParent(flying.transform, false);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = face;
+        r.sortingLayerName = SortingLayers.UILayer;
+        r.sortingOrder = FlyingIconOrder + 1;
     }
 
     /// <summary>Counts one lost bubble layer.</summary>
@@ -57,7 +72,7 @@ public partial class itemGrid
         var slot = FirstOpenSlot(TARGET_TYPE.WAFFLE, null);
         if (slot == 0) return;
         LowerTarget(slot);
-        StartCoroutine(CollectItemAnim(MakeFlyingIcon("Flying Waffle", Configuration.Waffle1(), waffle.transform.position, LayerIconScale), slot));
+        StartCoroutine(CollectItemAnim(MakeFlyingIcon("Flying Waffle", ArtVariants.WafflePath(1), waffle.transform.position, LayerIconScale), slot));
     }
 
     /// <summary>Counts one broken lock.</summary>

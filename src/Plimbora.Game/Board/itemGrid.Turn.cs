@@ -130,6 +130,13 @@ public partial class itemGrid
         foreach (var group in groups)
         {
             if (tapped is null || !group.Contains(tapped)) continue;
+            if (firstGroup && moveLeft <= 0)
+            {
+                // A tap that waited for flights can find the last move already spent by the tap before it: it
+                // is not taken, and the tapped piece forgets the special its group was to leave.
+                tapped.next = ITEM_TYPE.NONE;
+                break;
+            }
             if (firstGroup)
             {
                 moveLeft--;
@@ -185,7 +192,7 @@ public partial class itemGrid
                     AudioManager.instance?.GirlWowSound(Random.Range(0, PraiseClips));
                 }
             }
-            else if (moveLeft == 0 && !huntering)
+            else if (moveLeft <= 0 && !huntering)
             {
                 if (IsLevelCompleted() && !GameOver) WinAtOnce();
                 else if (!GameOver)

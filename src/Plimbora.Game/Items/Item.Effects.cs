@@ -372,7 +372,7 @@ public partial class Item
         if (board is not null)
         {
             board.merging = true;
-            board.state = GAME_STATE.DESTROYING_ITEMS;
+            board.TakeBoard();
             board.HideHint();
         }
         if (hunter.nextSound) AudioManager.instance?.ColRowBreakerAudio();

@@ -144,7 +144,7 @@ public partial class Item
     /// <summary>The colour-hunter pair keeps taps away at every step: busy, locked, no hint.</summary>
     private static void HoldBoard(itemGrid b)
     {
-        b.state = GAME_STATE.DESTROYING_ITEMS;
+        b.TakeBoard();
         b.lockSwap = true;
         b.HideHint();
     }
@@ -168,7 +168,7 @@ public partial class Item
     {
         if (board is not { } b) yield break;
         b.merging = true;
-        b.state = GAME_STATE.DESTROYING_ITEMS;
+        b.TakeBoard();
         yield return new WaitForSeconds(MergeOpenWait);
 
         var flown = new List<Item>();
@@ -190,7 +190,7 @@ public partial class Item
     {
         if (board is not { } b) yield break;
         b.merging = true;
-        b.state = GAME_STATE.DESTROYING_ITEMS;
+        b.TakeBoard();
         yield return new WaitForSeconds(MergeOpenWait);
 
         var flown = new List<Item>();
@@ -219,13 +219,21 @@ public partial class Item
     {
         if (board is not { } b) yield break;
         b.merging = true;
-        b.state = GAME_STATE.DESTROYING_ITEMS;
+        b.TakeBoard();
         b.HideHint();
         yield return new WaitForSeconds(MergeOpenWait);
 
-        Item? esasoglan = null;
-        if (partnerKind(thisItem.type)) esasoglan = thisItem.FirstKomsu(IsHunterKind);
-        else if (IsHunterKind(thisItem.type)) esasoglan = thisItem;
+        Item? esasoglan = null, otheritem = null;
+        if (partnerKind(thisItem.type))
+        {
+            esasoglan = thisItem.FirstKomsu(IsHunterKind);
+            otheritem = thisItem;
+        }
+        else if (IsHunterKind(thisItem.type))
+        {
+            esasoglan = thisItem;
+            otheritem = thisItem.FirstKomsu(partnerKind);
+        }
         var flown = new List<Item>();
         FlyIn(thisItem, flown);
         yield return new WaitForSeconds(MergeFlyInWait);
@@ -241,7 +249,14 @@ public partial class Item
         }
         yield return new WaitForSeconds(MergeGrowWait);
 
-        if (Exists(esasoglan)) startPass(thisItem, esasoglan!);
+        // The hunter can be gone by now (blasted, or turned into a ball in the bottom row). With no hunter no
+        // pass would start, and nothing else would lower the merge flag: the combination closes instead.
+        if (!Exists(esasoglan) || !IsHunterKind(esasoglan!.type))
+        {
+            CloseWithoutHunter(b, flown, esasoglan, otheritem);
+            yield break;
+        }
+        startPass(thisItem, esasoglan);
         // The hunter stays grown where it stands: its flights leave from there.
         ReturnUnreached(flown, thisItem, esasoglan);
         if (extraWait > 0f) yield return new WaitForSeconds(extraWait);
@@ -250,6 +265,19 @@ public partial class Item
 
         while (b.merging) yield return null;
         thisItem.Destroy(true);
+    }
+
+    /// <summary>
+    /// A hunter combination that lost its hunter: the merge ends, every member goes back to its cell, the board
+    /// is handed back, and what is left of the pair fires on its own. Nothing is counted for the combination.
+    /// </summary>
+    private void CloseWithoutHunter(itemGrid b, List<Item> flown, Item? esasoglan, Item? otheritem)
+    {
+        b.merging = false;
+        ReturnUnreached(flown, this, null);
+        HandBack(b);
+        foreach (var left in new[] { otheritem, esasoglan })
+            if (Exists(left) && left!.IsBooster() && !left.destroying) left.Destroy(false);
     }
 
     /// <summary>
@@ -290,7 +318,7 @@ public partial class Item
 
     private static void HandBack(itemGrid b)
     {
-        b.state = GAME_STATE.WAITING_USER_SWAP;
+        b.HandBoardBack();
         b.FindMatches();
     }
 

@@ -66,7 +66,7 @@ public class UITarget : Behaviour
         if (pool is not null)
         {
             var at = goalnull is not null && Exists(goalnull) ? UiWorldPoint.Of(goalnull.transform) : transform.position;
-            pool.Get(Configuration.RingExplosion(), at);
+            PanelRing.Plain(pool.Get(Configuration.RingExplosion(), at));
         }
         if (slot is < 1 or > Slots) return;
         var amount = AmountOf(slot);

@@ -11,9 +11,20 @@ public class CameraSize : Behaviour
 {
     public const float DefaultSize = 6f;
 
-    /// <summary>Aspect bands (height / width) of the fit table.</summary>
-    public const float NarrowAspect = 1.45f;
-    public const float TallAspect = 1.7f;
+    /// <summary>
+    /// Room the fit leaves on the 720 × 1280 reference canvas: the panels over the board, the booster bar's
+    /// place under it, and a margin kept on every side of the board (set on the scene object).
+    /// </summary>
+    public float topReserved = 264f;
+    public float bottomReserved = 150f;
+    public float margin = 16f;
+
+    /// <summary>How far the board's frame and its shadow reach past the outer cells' edges, in world units.</summary>
+    public const float FrameReach = 0.17f;
+
+    /// <summary>Small boards are fitted as if they had this many columns and rows, so their cells never grow huge.</summary>
+    public const int MinFitColumns = 7;
+    public const int MinFitRows = 7;
 
     /// <summary>How much further the two elastic steps reach, in units of <see cref="MaxZoomRocket"/>.</summary>
     public const float MinElasticReach = 2f;
@@ -62,48 +73,43 @@ public class CameraSize : Behaviour
         Aspect();
     }
 
-    /// <summary>Fits the camera to the screen and the level's rows.</summary>
+    /// <summary>
+    /// Fits the camera to the level's board: the board, frame included, fills the room between the panels and
+    /// the booster bar's place (or the screen's width) less the margin, centred in that room.
+    /// </summary>
     public void Aspect()
     {
-        var a = Screen.width <= 0 ? 1f : Screen.height / (float)Screen.width;
-        var rows = StageLoader.instance is { } level && Exists(level) ? level.row : 0;
+        var level = StageLoader.instance is { } l && Exists(l) ? l : null;
         var cam = Cam;
         if (cam is null) return;
-        cam.orthographicSize = FitSize(a, rows);
+        var fit = Fit(Screen.width, Screen.height, level?.column ?? MinFitColumns, level?.row ?? MinFitRows, topReserved, bottomReserved, margin);
+        cam.orthographicSize = fit.size;
+        var p = transform.position;
+        transform.position = new Vector3(0f, fit.y, p.Z);
         CameraCurrentSize = cam.orthographicSize;
     }
 
-    /// <summary>The orthographic size for an aspect (height / width) and a number of rows.</summary>
-    public static float FitSize(float a, int rows)
+    /// <summary>
+    /// The orthographic size and the camera height that show a board of <paramref name="columns"/> ×
+    /// <paramref name="rows"/> cells (centred on x = 0, y = −<see cref="itemGrid.BoardDrop"/>) inside the room a
+    /// screen leaves between <paramref name="top"/> and <paramref name="bottom"/> reference pixels, with
+    /// <paramref name="side"/> pixels to spare on every side.
+    /// </summary>
+    public static (float size, float y) Fit(int screenWidth, int screenHeight, int columns, int rows, float top, float bottom, float side)
     {
-        if (a < NarrowAspect)
-        {
-            return rows switch
-            {
-                >= 9 => 7f * a,
-                8 => 6f * a - 0.5f,
-                7 => 6.2f * a - 2.5f,
-                _ => 6.5f * a - 3.5f,
-            };
-        }
-        if (a < TallAspect)
-        {
-            return rows switch
-            {
-                >= 9 => 4.55f * a,
-                8 => 4.7f * a - 0.5f,
-                7 => 4.6f * a - 1f,
-                6 => 5.2f * a - 2f,
-                _ => 5.3f * a - 2f,
-            };
-        }
-        return rows switch
-        {
-            >= 9 => 4.4f * a,
-            8 => 4.35f * a,
-            7 => 4.1f * a - 0.5f,
-            _ => 4f * a - 1.25f,
-        };
+        if (screenWidth <= 0 || screenHeight <= 0) return (DefaultSize, 0f);
+        // Reference pixels to screen pixels: the whole reference canvas fits, the other side grows.
+        var k = MathF.Min(screenWidth / Canvas.ReferenceWidth, screenHeight / Canvas.ReferenceHeight);
+        var roomWidth = MathF.Max(1f, screenWidth - 2f * side * k);
+        var roomHeight = MathF.Max(1f, screenHeight - (top + bottom + 2f * side) * k);
+        var boardWidth = (Math.Max(columns, MinFitColumns) - 1) * itemGrid.CellPitch + itemGrid.CellPitch + 2f * FrameReach;
+        var boardHeight = (Math.Max(rows, MinFitRows) - 1) * itemGrid.CellPitch + itemGrid.CellPitch + 2f * FrameReach;
+        var pixelsPerUnit = MathF.Min(roomWidth / boardWidth, roomHeight / boardHeight);
+        var size = screenHeight / (2f * pixelsPerUnit);
+        // The room's middle, in screen pixels from the bottom, must show the board's middle.
+        var roomMiddle = (bottom + side) * k + roomHeight / 2f;
+        var y = -itemGrid.BoardDrop - (roomMiddle - screenHeight / 2f) / pixelsPerUnit;
+        return (size, y);
     }
 
     public override void FixedUpdate()

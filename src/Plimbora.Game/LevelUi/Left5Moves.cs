@@ -20,7 +20,7 @@ public class Left5Moves : Behaviour
         if (animated || !Exists(grid)) return;
         if (grid!.moveLeft > WarnAtMoves || grid.GameOver || grid.merging || grid.huntering) return;
         animated = true;
-        Configuration.OpenInfoPopupAutoClose("", WarningText, WarningSeconds);
+        Configuration.OpenInfoPopupAutoClose("", UITop.Translated(WarningText), WarningSeconds);
         GetComponent<Animator>()?.Play(WarningState);
         CameraSize.MinShake = true;
     }

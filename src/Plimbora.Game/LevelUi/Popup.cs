@@ -7,7 +7,7 @@ namespace Plimbora.Game.LevelUi;
 /// The base of every popup: optional closing after a time, the closing animation, destruction, and the
 /// hand-shake flag <c>CloseClick</c> that tells a waiting sequence the popup has gone.
 /// </summary>
-public class Popup : Behaviour
+public class Popup : Behaviour, IDrawsAboveEffects
 {
     /// <summary>The popup is destroyed this long after a close starts, letting the "Close" animation play.</summary>
     public const float DestroyDelay = 0.13f;

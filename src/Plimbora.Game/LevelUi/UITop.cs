@@ -46,7 +46,7 @@ public class UITop : Behaviour
         var grid = itemGrid.instance;
         var config = Configuration.instance;
         var stage = Exists(level) ? level!.Stage : 0;
-        SetText(levelText, LevelPrefix + stage.ToString(CultureInfo.InvariantCulture));
+        SetText(levelText, Translated(LevelPrefix) + stage.ToString(CultureInfo.InvariantCulture));
         SetText(scoreText, "0");
         moves = Exists(level) ? level!.moves : 0;
         // The board has set the level's moves by now when it started first, so the pick's moves count.
@@ -172,7 +172,8 @@ public class UITop : Behaviour
         var pool = EffectPool.instance;
         if (pool is null) return;
         var at = movesText is not null ? UiWorldPoint.Of(movesText.transform) : transform.position;
-        pool.Get(Configuration.RingExplosion(), at);
+        // Out from the dial's rim, clear of the digits.
+        PanelRing.Around(pool.Get(Configuration.RingExplosion(), at), progessmoves?.transform ?? movesText?.transform.parent);
     }
 
     /// <summary>
@@ -184,6 +185,13 @@ public class UITop : Behaviour
         if (whole == 0f) return part > 0f ? 1f : 0f;
         var share = part / whole;
         return float.IsNaN(share) ? 0f : Mathf.Clamp01(share);
+    }
+
+    /// <summary>A text in the chosen language; the English wording when the table has no entry for it.</summary>
+    public static string Translated(string english)
+    {
+        var text = Language.TranslateWord(english);
+        return string.IsNullOrEmpty(text) ? english : text;
     }
 
     private static void SetText(Text? label, int value) => SetText(label, value.ToString(CultureInfo.InvariantCulture));

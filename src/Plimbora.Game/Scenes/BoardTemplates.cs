@@ -16,11 +16,20 @@ public static class BoardTemplates
     public const int BorderOrder = 1;
     public const int WaffleOrder = 2;
     public const int BoxOrder = 3;
-    public const int FaceOrderAbovePiece = 1;
     public const int LockOrder = 40;
+
+    /// <summary>A cube's face (gloss and hint badge) draws over every piece and over a cage, so a caged cube keeps its badge.</summary>
+    public const int FaceOrder = LockOrder + 1;
+
+    /// <summary>The merge glow of a special piece, and a cell's bubble count, over the pieces and cages.</summary>
+    public const int GlowOrder = LockOrder + 2;
+    public const int PipsOrder = LockOrder + 3;
 
     /// <summary>A cell's mask: the cell and a little more, so a piece's outline at the board's edge is not cut.</summary>
     public const float MaskSize = itemGrid.CellPitch + 0.12f;
+
+    /// <summary>How far past the cells' masks effects still show: over the board's frame, not beyond it.</summary>
+    public const float EffectMargin = 0.1f;
 
     /// <summary>Face sprites by index: 1-6 colour faces, 7 line hint, 8 bomb hint, 9 X hint, 10 medium-bomb hint, 12 hunter hint.</summary>
     public static readonly string?[] CubeFaces =
@@ -80,7 +89,13 @@ public static class BoardTemplates
             Resources.Register(folder + name, go => AddSprite(go, sprite, "Default", BorderOrder), sprite);
         }
         // Each cell that holds pieces carries a mask; together they keep pieces from showing off the board.
-        Resources.Register(Configuration.Mask(), go => go.AddComponent<SpriteMask>().size = new Vector2(MaskSize, MaskSize));
+        // They also bound the blasts and bursts, to the board and its frame.
+        Resources.Register(Configuration.Mask(), go =>
+        {
+            var mask = go.AddComponent<SpriteMask>();
+            mask.size = new Vector2(MaskSize, MaskSize);
+            mask.effectMargin = EffectMargin;
+        });
 
         var cubes = new HashSet<string>(StringComparer.Ordinal);
         for (var c = 1; c <= 6; c++)
@@ -100,6 +115,11 @@ public static class BoardTemplates
                 {
                     AddSprite(go, sprite, "Default", WaffleOrder);
                     go.AddComponent<Waffle>();
+                    // The layer sits under the piece; its count shows over it.
+                    var pips = new GameObject("Pips");
+                    pips.transform.SetParent(go.transform, false);
+                    AddSprite(pips, null, "Item", PipsOrder);
+                    pips.AddComponent<WafflePips>();
                 }, sprite);
             }
         Resources.Register(Configuration.Lock1(), go =>
@@ -133,12 +153,36 @@ public static class BoardTemplates
     private static void RegisterPiece(string path)
     {
         var sprite = Name(path);
+        var special = SpecialPaths.Contains(path);
         Resources.Register(path, go =>
         {
             AddSprite(go, sprite, "Item", Item.LandedSortingBase);
             AddCollider(go);
-            go.AddComponent<Item>();
+            var item = go.AddComponent<Item>();
+            if (special) item.MergeBoosterEffect = MergeGlow(go);
         }, sprite);
+    }
+
+    public const string MergeGlowSprite = "merge_glow";
+    public const string MergeGlowName = "MergeBoosterEffect";
+
+    private static readonly HashSet<string> SpecialPaths = new(StringComparer.Ordinal)
+    {
+        Configuration.ItemColorCone(), Configuration.Item1Bomb(), Configuration.BigBomb(), Configuration.MedBomb(),
+        Configuration.ColorHunter1(), Configuration.ColorHunter2(), Configuration.ColorHunter3(), Configuration.ColorHunter4(),
+        Configuration.ColorHunter5(), Configuration.ColorHunter6(), Configuration.Item1Cross(), Configuration.Item1Column(),
+        Configuration.Item1Row(),
+    };
+
+    /// <summary>The glow a special piece shows while it touches another special piece; hidden until then.</summary>
+    private static GameObject MergeGlow(GameObject piece)
+    {
+        var glow = new GameObject(MergeGlowName);
+        glow.transform.SetParent(piece.transform, false);
+        AddSprite(glow, MergeGlowSprite, "Item", GlowOrder);
+        glow.AddComponent<GlowPulse>();
+        glow.SetActive(false);
+        return glow;
     }
 
     private static void RegisterCube(string path, int color)
@@ -151,7 +195,7 @@ public static class BoardTemplates
             var item = go.AddComponent<Item>();
             var face = new GameObject("Shape");
             face.transform.SetParent(go.transform, false);
-            item.ShapeSprite = AddSprite(face, CubeFaces[color], "Item", Item.LandedSortingBase + FaceOrderAbovePiece);
+            item.ShapeSprite = AddSprite(face, CubeFaces[color], "Item", FaceOrder);
             item.Shape = (string?[])CubeFaces.Clone();
         }, sprite);
     }

@@ -1,4 +1,5 @@
 using Plimbora.Game.Data;
+using Plimbora.Game.Meta;
 using Plimbora.Game.Services;
 
 namespace Plimbora.Game.Scenes;
@@ -16,6 +17,7 @@ public static class GameBootstrap
     public const string StageLoaderName = "StageLoader";
     public const string AudioManagerName = "AudioManager";
     public const string BackgroundMusicName = "BackgroundMusic";
+    public const string NewLifeName = "NewLife";
 
     private static bool _templatesRegistered;
     private static GameObject? _services;
@@ -53,6 +55,7 @@ public static class GameBootstrap
         Service<StageLoader>(StageLoaderName);
         Service<AudioManager>(AudioManagerName);
         Service<BackgroundMusic>(BackgroundMusicName);
+        Service<NewLife>(NewLifeName).gameObject.AddComponent<NewLifeRewardTime>();
         PopupTemplates.CreateTransitionCanvas();
     }
 

@@ -84,7 +84,11 @@ public static class PlayScene
         camera.orthographicSize = CameraSize.DefaultSize;
         camera.backgroundColor = BackgroundColor;
         go.AddComponent<CameraShaker>();
-        go.AddComponent<CameraSize>();
+        var fit = go.AddComponent<CameraSize>();
+        // The board sits between the panels and the booster bar's place.
+        fit.topReserved = PlayUiTemplates.TopPanelHeight + PlayUiTemplates.TargetPanelHeight;
+        fit.bottomReserved = PlayUiTemplates.BoosterBarPlace;
+        fit.margin = PlayUiTemplates.BoardMargin;
 
         // A second camera that follows the fitted size; the renderer draws through the main camera only.
         var second = new GameObject(SecondCameraName);

@@ -16,8 +16,23 @@ public static class PlayUiTemplates
 
     public const float TopPanelHeight = 164f;
     public const float TargetPanelHeight = 100f;
+
+    /// <summary>The height kept free under the board for the in-level booster bar, and the margin round the board.</summary>
+    public const float BoosterBarPlace = 150f;
+    public const float BoardMargin = 16f;
     public const float SlotSpacing = 160f;
     public static readonly Vector2 IconSize = new(74f, 74f);
+
+    /// <summary>A slot: the icon left of the middle, its count (or tick) right beside it.</summary>
+    public const float IconX = -30f;
+    public const float AmountX = 46f;
+    public const float AmountWidth = 84f;
+    public const float TickX = 36f;
+
+    /// <summary>The counts' colour: the frame's deep violet, about 8 : 1 on the cream tray.</summary>
+    public static readonly Color AmountColor = Color.FromHex("#4333B0");
+
+    public const float StarSize = 52f;
 
     /// <summary>Ring effects ready at once: a few spent moves and arrivals may overlap.</summary>
     public const int RingInstances = 6;
@@ -110,11 +125,11 @@ public static class PlayUiTemplates
         animator.AddState(Left5Moves.WarningState).AddTrack(AnimatedProperty.LocalScale, pulse);
     }
 
-    /// <summary>A progress star sitting at a share of the bar.</summary>
+    /// <summary>A progress star sitting at a share of the bar; the last one stays inside the bar's end.</summary>
     private static Image Star(GameObject column, float at, float barWidth)
     {
-        var x = (at - 0.5f) * barWidth;
-        var star = UiParts.Image(column, "Star" + at.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), "star_empty", new Vector2(x, -118f), new Vector2(52f, 52f), UiParts.TopCentre);
+        var x = MathF.Min((at - 0.5f) * barWidth, barWidth / 2f - StarSize / 2f);
+        var star = UiParts.Image(column, "Star" + at.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), "star_empty", new Vector2(x, -118f), new Vector2(StarSize, StarSize), UiParts.TopCentre);
         RectTransform.Of(star.gameObject).pivot = UiParts.Centre;
         star.raycastTarget = false;
         return star;
@@ -140,13 +155,15 @@ public static class PlayUiTemplates
             var x = (slot - 2.5f) * SlotSpacing;
             var root = UiParts.Child(go, "Target" + slot, new Vector2(x, 0f), new Vector2(SlotSpacing, TargetPanelHeight));
             row.items[slot - 1] = RectTransform.Of(root);
-            var icon = UiParts.Image(root, "Icon", null, new Vector2(-20f, 0f), IconSize);
+            var icon = UiParts.Image(root, "Icon", null, new Vector2(IconX, 0f), IconSize);
             icon.preserveAspect = true;
             icon.raycastTarget = false;
-            var amount = UiParts.Label(root, "Amount", "0", new Vector2(42f, -14f), new Vector2(72f, 50f), 40);
+            // The count reads at a glance: deep violet on the cream tray, level with the icon's middle.
+            var amount = UiParts.Label(root, "Amount", "0", new Vector2(AmountX, 0f), new Vector2(AmountWidth, 64f), 44);
             amount.fontStyle = FontStyle.Bold;
-            amount.color = Color.white;
-            var tick = UiParts.Image(root, "Tick", "tick", new Vector2(36f, -14f), new Vector2(48f, 48f));
+            amount.color = AmountColor;
+            amount.alignment = TextAnchor.MiddleLeft;
+            var tick = UiParts.Image(root, "Tick", "tick", new Vector2(TickX, 0f), new Vector2(52f, 52f));
             tick.raycastTarget = false;
             tick.gameObject.SetActive(false);
             switch (slot)
@@ -162,6 +179,8 @@ public static class PlayUiTemplates
     /// <summary>A ring that swells and fades where a move was spent or a goal icon arrived.</summary>
     private static void BuildMovesRing(GameObject go)
     {
+        // Over the panels, never clipped to the board.
+        go.layer = SortingLayers.OverlayRenderLayer;
         var burst = go.AddComponent<ParticleBurst>();
         burst.sprite = "moves_ring";
         burst.count = 1;
@@ -169,8 +188,8 @@ public static class PlayUiTemplates
         burst.speedMax = 0f;
         burst.gravity = 0f;
         burst.lifetime = 0.45f;
-        burst.startSize = 0.5f;
-        burst.endSize = 2f;
+        burst.startSize = PanelRing.StartSize;
+        burst.endSize = PanelRing.EndSize;
         burst.endAlpha = 0f;
         burst.sortingLayerName = SortingLayers.Effect;
     }

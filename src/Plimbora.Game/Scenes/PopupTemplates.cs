@@ -53,18 +53,41 @@ public static class PopupTemplates
     private static void BuildInfoPopup(GameObject go, bool autoClose)
     {
         UiParts.Place(go, UiParts.Centre, Vector2.Zero, InfoPanelSize);
-        go.AddComponent<Image>().sprite = "popup_panel";
+        AddDim(go);
+        var panel = UiParts.Image(go, "Panel", "popup_panel", Vector2.Zero, InfoPanelSize);
         var popup = go.AddComponent<Popup>();
         popup.AutoClose = autoClose;
         AddPopupAnimator(go);
         var info = go.AddComponent<InfoPopup>();
+        info.Panel = panel;
+        info.PlainPanelSprite = PlainPanelSprite;
         info.TitleText = UiParts.Label(go, "Title", "", new Vector2(0f, -50f), new Vector2(520f, 70f), 48, UiParts.TopCentre);
         info.TitleText.fontStyle = FontStyle.Bold;
+        info.TitleText.color = Color.white;
         info.InfoText = UiParts.Label(go, "Info", "", new Vector2(0f, -30f), new Vector2(520f, 180f), 44);
         if (autoClose) return;
         var close = UiParts.Image(go, "Close", "button_close", new Vector2(-10f, -10f), new Vector2(84f, 84f), Vector2.One);
         close.gameObject.AddComponent<Button>().onClick.AddListener(popup.Close);
     }
+
+    /// <summary>The panel without its title band, for a message that has no title.</summary>
+    public const string PlainPanelSprite = "popup_panel_plain";
+
+    /// <summary>The dim cover over the screen behind a popup; the popup's first child, so it draws under the panel.</summary>
+    public static Image AddDim(GameObject popup)
+    {
+        var dim = UiParts.Image(popup, "Dim", null, Vector2.Zero, DimSize);
+        dim.color = new Color(DimShade, DimShade, DimShade, 0f);
+        dim.raycastTarget = false;
+        dim.gameObject.AddComponent<ScreenDim>().alpha = DimAlpha;
+        return dim;
+    }
+
+    /// <summary>Twice the reference canvas each way: the cover reaches past the screen's edges and bars.</summary>
+    public static readonly Vector2 DimSize = new(2f * Canvas.ReferenceWidth, 2f * Canvas.ReferenceHeight);
+
+    public const float DimShade = 10f / 255f;
+    public const float DimAlpha = 0.45f;
 
     private static void BuildLoadingImage(GameObject go)
     {

@@ -14,6 +14,11 @@ public static class ShowcaseScene
     private const int CubeColours = 6;
     private const float CubeSpacing = 1.1f;
 
+    public const string ButtonCaption = "Play";
+
+    /// <summary>The button's caption after <paramref name="presses"/> presses.</summary>
+    public static string CaptionFor(int presses) => presses == 0 ? ButtonCaption : ButtonCaption + " · " + presses.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public static void Register() => SceneManager.Register(Name, Build);
 
     public static void Build()
@@ -83,11 +88,12 @@ public static class ShowcaseScene
         var button = UiImage(canvasObject, "PlayButton", "button", new Vector2(0f, -1125f), new Vector2(360f, 130f));
         var press = button.gameObject.AddComponent<Button>();
         press.onClick.AddListener(director.Celebrate);
-        var caption = Label(button.gameObject, "Caption", "Play", new Vector2(0f, 6f), new Vector2(340f, 110f), 56);
+        var caption = Label(button.gameObject, "Caption", ButtonCaption, new Vector2(0f, 6f), new Vector2(340f, 110f), 56);
         caption.fontStyle = FontStyle.Bold;
         caption.color = Color.white;
         caption.rectTransform.anchorMin = new Vector2(0.5f, 0.5f);
         caption.rectTransform.anchorMax = new Vector2(0.5f, 0.5f);
+        director.caption = caption;
     }
 
     private static GameObject Sprite(string name, string sprite, Vector3 position, int order)
@@ -140,6 +146,10 @@ public static class ShowcaseScene
         public ParticleBurst? burst;
         public Image? bar;
         public Image? dial;
+        public Text? caption;
+
+        /// <summary>Presses of the button so far; its caption counts them, so a press shows on screen.</summary>
+        public int celebrations;
 
         public override void Start()
         {
@@ -171,6 +181,8 @@ public static class ShowcaseScene
             burst?.Play();
             AudioOutput.player.Play("coin");
             CameraShaker.instance?.ShakeOnce(2f, 8f, 0.05f, 0.4f);
+            celebrations++;
+            if (caption is not null) caption.text = CaptionFor(celebrations);
         }
     }
 }

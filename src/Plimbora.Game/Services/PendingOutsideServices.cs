@@ -9,8 +9,3 @@ public class AdsManager : Behaviour
 
     public void ShowInter() { }
 }
-
-public static class NotificationsSetup
-{
-    public static void NotificationLifeCall() { }
-}

@@ -12,6 +12,8 @@ public static class Engine
     /// </summary>
     public static void Reset()
     {
+        // What the old world saved reaches its file (and its log lines the old log) before anything is cleared.
+        PlayerPrefs.Flush();
         World.Abandon();
         World = new World();
         Time.Reset();

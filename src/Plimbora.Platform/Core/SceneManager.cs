@@ -9,6 +9,9 @@ public static class SceneManager
 
     public static bool Has(string name) => Builders.ContainsKey(name);
 
+    /// <summary>The registered scene names, sorted.</summary>
+    public static IReadOnlyList<string> Names => Builders.Keys.Order(StringComparer.Ordinal).ToArray();
+
     internal static bool TryGetBuilder(string name, out Action build) => Builders.TryGetValue(name, out build!);
 
     /// <summary>Replaces the current scene at the end of this frame; persistent objects stay.</summary>

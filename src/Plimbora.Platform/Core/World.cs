@@ -9,6 +9,13 @@ public sealed class World
     private readonly List<GameObject> _objects = new();
     private readonly List<Transform> _roots = new();
     private readonly List<Behaviour> _behaviours = new();
+    // Only the behaviours whose type overrides a hook, in creation order, so the frame loop never visits the rest.
+    private readonly List<Behaviour> _updating = new();
+    private readonly List<Behaviour> _fixedUpdating = new();
+    private readonly List<Behaviour> _lateUpdating = new();
+    private readonly List<Collider2D> _colliders = new();
+    // The dead stay in the lists (every walk skips them) until they are a good share of them, then go in one sweep.
+    private int _deadObjects, _deadBehaviours;
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<Behaviour> _startingNow = new();
     private readonly List<EngineObject> _pendingDestroy = new();
@@ -20,7 +27,6 @@ public sealed class World
     private readonly Queue<Action> _posted = new();
     private readonly Queue<Action> _postedNext = new();
     private int _awakeSuspension;
-    private bool _behavioursDirty;
     private long _serial;
     private double _fixedAccumulator;
 
@@ -36,8 +42,8 @@ public sealed class World
     /// <summary>Called in the draw slot of the frame (desktop renderer).</summary>
     public Action? Draw { get; set; }
 
-    public int ObjectCount => _objects.Count;
-    public int BehaviourCount => _behaviours.Count;
+    public int ObjectCount => _objects.Count - _deadObjects;
+    public int BehaviourCount => _behaviours.Count - _deadBehaviours;
     public int RoutineCount => Routines.Count;
 
     public IReadOnlyList<Transform> Roots => _roots;
@@ -75,6 +81,10 @@ public sealed class World
     {
         if (c is not Behaviour b) return;
         _behaviours.Add(b);
+        if (b.hooks.Update) _updating.Add(b);
+        if (b.hooks.FixedUpdate) _fixedUpdating.Add(b);
+        if (b.hooks.LateUpdate) _lateUpdating.Add(b);
+        if (b is Collider2D collider) _colliders.Add(collider);
         if (_awakeSuspension > 0) _suspendedAwake.Add(b);
         else Activate(b);
     }
@@ -196,6 +206,9 @@ public sealed class World
 
     public IEnumerable<GameObject> AllObjects => _objects;
 
+    /// <summary>Every collider created in this world, in creation order; the destroyed ones read as not alive.</summary>
+    internal IReadOnlyList<Collider2D> Colliders => _colliders;
+
     // ----- destruction -----
 
     internal void RequestDestroy(EngineObject obj, float delay)
@@ -243,7 +256,7 @@ public sealed class World
         var parent = go.transform.parent;
         if (parent is null) _roots.Remove(go.transform);
         else parent.children.Remove(go.transform);
-        _behavioursDirty = true;
+        _deadObjects++;
     }
 
     private void RemoveComponent(Component c)
@@ -256,13 +269,16 @@ public sealed class World
                 if (b.awoken) Call(b, static x => x.OnDestroy(), "OnDestroy");
                 Routines.StopAll(b);
                 Invokes.Cancel(b, null);
-                _behavioursDirty = true;
+                _deadBehaviours++;
             }
             c.OnRemoved();
             c.IsAlive = false;
         }
         c.gameObject.components.Remove(c);
     }
+
+    /// <summary>The lists are swept once their dead are at least one in this many.</summary>
+    private const int SweepShare = 4;
 
     private void RunDeferredDestruction()
     {
@@ -284,11 +300,19 @@ public sealed class World
             foreach (var obj in _destroyingNow) DestroyNow(obj);
             _destroyingNow.Clear();
         }
-        if (_behavioursDirty)
+        if (_deadBehaviours > 0 && _deadBehaviours * SweepShare >= _behaviours.Count)
         {
             _behaviours.RemoveAll(static b => !b.IsAlive);
+            _updating.RemoveAll(static b => !b.IsAlive);
+            _fixedUpdating.RemoveAll(static b => !b.IsAlive);
+            _lateUpdating.RemoveAll(static b => !b.IsAlive);
+            _colliders.RemoveAll(static c => !c.IsAlive);
+            _deadBehaviours = 0;
+        }
+        if (_deadObjects > 0 && _deadObjects * SweepShare >= _objects.Count)
+        {
             _objects.RemoveAll(static o => !o.IsAlive);
-            _behavioursDirty = false;
+            _deadObjects = 0;
         }
         Routines.Compact();
     }
@@ -300,6 +324,8 @@ public sealed class World
         var name = pendingScene;
         if (name is null) return;
         pendingScene = null;
+        // Leaving a scene (a level ending, a screen changing) is a moment to have the saved values on disk.
+        PlayerPrefs.Flush(wait: false);
         if (!SceneManager.TryGetBuilder(name, out var builder))
         {
             Log.Error($"Scene {name} is not in the build");
@@ -342,7 +368,23 @@ public sealed class World
 
     // ----- the frame -----
 
+    /// <summary>True while <see cref="Step"/> runs: work that must not hold up a frame checks it.</summary>
+    public bool InFrame { get; private set; }
+
     public void Step(float dt)
+    {
+        InFrame = true;
+        try
+        {
+            StepFrame(dt);
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    private void StepFrame(float dt)
     {
         if (dt < 0) dt = 0;
         Time.frameCount++;
@@ -365,16 +407,16 @@ public sealed class World
             Time.fixedTime += fixedDt;
             Time.inFixedStep = true;
             Routines.fixedStepCount++;
-            ForEach(LifecyclePhase.Fixed);
+            RunHook(_fixedUpdating, LifecyclePhase.Fixed);
             Routines.RunFixedStep();
             Time.inFixedStep = false;
         }
 
-        ForEach(LifecyclePhase.Update);
+        RunHook(_updating, LifecyclePhase.Update);
         Routines.RunFrame();
         Tweening.TweenSystem.Tick();
         Invokes.Run();
-        ForEach(LifecyclePhase.Late);
+        RunHook(_lateUpdating, LifecyclePhase.Late);
         try { Draw?.Invoke(); }
         catch (Exception ex) { Log.Error($"Draw failed: {ex}"); }
         Routines.RunEndOfFrame();
@@ -384,27 +426,32 @@ public sealed class World
 
     private enum LifecyclePhase { Update, Fixed, Late }
 
-    private void ForEach(LifecyclePhase phase)
+    // Those created during the walk wait for the next frame (they have not started yet anyway).
+    private static void RunHook(List<Behaviour> list, LifecyclePhase phase)
     {
-        var n = _behaviours.Count;
+        var n = list.Count;
         for (var i = 0; i < n; i++)
         {
-            var b = _behaviours[i];
+            var b = list[i];
             if (!b.started || !b.enableCalled || !b.IsAlive) continue;
-            switch (phase)
+            try
             {
-                case LifecyclePhase.Update when b.hooks.Update:
-                    Call(b, static x => x.Update(), "Update");
-                    break;
-                case LifecyclePhase.Fixed when b.hooks.FixedUpdate:
-                    Call(b, static x => x.FixedUpdate(), "FixedUpdate");
-                    break;
-                case LifecyclePhase.Late when b.hooks.LateUpdate:
-                    Call(b, static x => x.LateUpdate(), "LateUpdate");
-                    break;
+                switch (phase)
+                {
+                    case LifecyclePhase.Update: b.Update(); break;
+                    case LifecyclePhase.Fixed: b.FixedUpdate(); break;
+                    default: b.LateUpdate(); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"{b.GetType().Name}.{HookName(phase)} on {b.name} failed: {ex}");
             }
         }
     }
+
+    private static string HookName(LifecyclePhase phase)
+        => phase switch { LifecyclePhase.Update => "Update", LifecyclePhase.Fixed => "FixedUpdate", _ => "LateUpdate" };
 
     private void StartPending()
     {
@@ -435,6 +482,8 @@ public sealed class World
     {
         foreach (var b in _behaviours.ToArray())
             if (b.IsAlive && b.awoken) Call(b, x => x.OnApplicationPause(paused), "OnApplicationPause");
+        // A program in the background may be ended without warning.
+        if (paused) PlayerPrefs.Flush(wait: false);
     }
 
     /// <summary>Runs the quit hooks once.</summary>
@@ -444,6 +493,7 @@ public sealed class World
         _quitDone = true;
         foreach (var b in _behaviours.ToArray())
             if (b.IsAlive && b.awoken) Call(b, static x => x.OnApplicationQuit(), "OnApplicationQuit");
+        PlayerPrefs.Flush();
     }
 
     /// <summary>Marks every object dead without callbacks, so stale references read as absent.</summary>
@@ -457,6 +507,11 @@ public sealed class World
         _objects.Clear();
         _roots.Clear();
         _behaviours.Clear();
+        _updating.Clear();
+        _fixedUpdating.Clear();
+        _lateUpdating.Clear();
+        _colliders.Clear();
+        _deadObjects = _deadBehaviours = 0;
         _pendingStart.Clear();
         Routines.Clear();
         Invokes.Clear();

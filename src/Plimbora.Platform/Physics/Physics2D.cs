@@ -14,11 +14,10 @@ public static class Physics2D
     {
         public Collider2D collider;
         public float z;
-        public int overlay, sortingLayer, sortingOrder, sequence;
+        public int overlay, sortingLayer, sortingOrder;
     }
 
     private static readonly List<Candidate> Found = new(16);
-    private static int _sequence;
 
     /// <summary>The topmost collider containing the world point, or null.</summary>
     public static Collider2D? OverlapPoint(Vector2 point, int layerMask = AllLayers)
@@ -55,41 +54,52 @@ public static class Physics2D
         if (a.overlay != b.overlay) return a.overlay > b.overlay;
         if (a.sortingLayer != b.sortingLayer) return a.sortingLayer > b.sortingLayer;
         if (a.sortingOrder != b.sortingOrder) return a.sortingOrder > b.sortingOrder;
-        return a.sequence > b.sequence;
+        return DrawnLater(a.collider.transform, b.collider.transform);
     }
 
+    /// <summary>Whether <paramref name="a"/> comes after <paramref name="b"/> in a walk of the hierarchy (parents before children).</summary>
+    private static bool DrawnLater(Transform a, Transform b)
+    {
+        if (a == b) return false;
+        int da = Depth(a), db = Depth(b);
+        // One inside the other: the child is drawn later.
+        while (da > db) { if (a.parent == b) return true; a = a.parent!; da--; }
+        while (db > da) { if (b.parent == a) return false; b = b.parent!; db--; }
+        while (a.parent != b.parent)
+        {
+            a = a.parent!;
+            b = b.parent!;
+        }
+        return a.GetSiblingIndex() > b.GetSiblingIndex();
+    }
+
+    private static int Depth(Transform t)
+    {
+        var d = 0;
+        for (var p = t.parent; p is not null; p = p.parent) d++;
+        return d;
+    }
+
+    // The world keeps every collider in a list, so a query never walks the scene.
     private static void Gather(Vector2 point, int layerMask)
     {
         Found.Clear();
-        _sequence = 0;
-        var roots = Engine.World.Roots;
-        for (var i = 0; i < roots.Count; i++) Visit(roots[i], point, layerMask);
-    }
-
-    private static void Visit(Transform t, Vector2 point, int layerMask)
-    {
-        var go = t.gameObject;
-        if (!go.activeSelf || !go.IsAlive) return;
-        var seq = _sequence++;
-        if ((layerMask & (1 << (go.layer & 31))) != 0)
+        var colliders = Engine.World.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
-            var components = go.components;
-            for (var i = 0; i < components.Count; i++)
+            var col = colliders[i];
+            if (!col.IsAlive || !col.enabled) continue;
+            var go = col.gameObject;
+            if ((layerMask & (1 << (go.layer & 31))) == 0 || !go.activeInHierarchy || !col.OverlapPoint(point)) continue;
+            var r = go.GetComponent<SpriteRenderer>();
+            Found.Add(new Candidate
             {
-                if (components[i] is not Collider2D { enabled: true } col || !col.OverlapPoint(point)) continue;
-                var r = go.GetComponent<SpriteRenderer>();
-                Found.Add(new Candidate
-                {
-                    collider = col,
-                    z = t.position.Z,
-                    overlay = go.layer == SortingLayers.OverlayRenderLayer ? 1 : 0,
-                    sortingLayer = r?.sortingLayerIndex ?? 0,
-                    sortingOrder = r?.sortingOrder ?? 0,
-                    sequence = seq,
-                });
-            }
+                collider = col,
+                z = col.transform.position.Z,
+                overlay = go.layer == SortingLayers.OverlayRenderLayer ? 1 : 0,
+                sortingLayer = r?.sortingLayerIndex ?? 0,
+                sortingOrder = r?.sortingOrder ?? 0,
+            });
         }
-        var children = t.children;
-        for (var i = 0; i < children.Count; i++) Visit(children[i], point, layerMask);
     }
 }

@@ -13,12 +13,15 @@ public sealed class DrawList
 {
     private readonly List<SpriteDraw> _sprites = new(256);
     private readonly List<UiDraw> _ui = new(128);
+    private readonly List<UiDraw> _uiAbove = new(32);
     private readonly List<SpriteDraw> _particles = new(256);
     private readonly List<Canvas> _canvases = new(8);
     private readonly SpriteSorter _sorter = new();
     private readonly Rect[] _clips = new Rect[SortingLayers.Names.Count];
     private readonly bool[] _clipped = new bool[SortingLayers.Names.Count];
     private int _sequence;
+    private Rect _effectClip;
+    private bool _effectClipped;
 
     /// <summary>The camera the world is seen through; null when the scene has none.</summary>
     public Camera? camera { get; private set; }
@@ -35,14 +38,22 @@ public sealed class DrawList
 
     public ReadOnlySpan<UiDraw> ui => CollectionsMarshal.AsSpan(_ui);
 
+    /// <summary>
+    /// Where the elements of trees marked <see cref="IDrawsAboveEffects"/> begin in <see cref="ui"/>: those come
+    /// last, in their own order, and are drawn after the effects and the overlay render layer.
+    /// </summary>
+    public int uiAboveEffects { get; private set; }
+
     public ReadOnlySpan<SpriteDraw> particles => CollectionsMarshal.AsSpan(_particles);
 
     public void Build()
     {
         _sprites.Clear();
         _ui.Clear();
+        _uiAbove.Clear();
         _particles.Clear();
         Array.Clear(_clipped);
+        _effectClipped = false;
         _sequence = 0;
         camera = Camera.main;
         background = camera?.backgroundColor ?? Color.black;
@@ -58,9 +69,11 @@ public sealed class DrawList
         for (var i = 0; i < _canvases.Count; i++)
         {
             _canvases[i].Place();
-            CollectUi(_canvases[i].transform, false, default);
+            CollectUi(_canvases[i].transform, false, default, false);
         }
         _canvases.Clear();
+        uiAboveEffects = _ui.Count;
+        _ui.AddRange(_uiAbove);
     }
 
     private void CollectWorld(Transform t)
@@ -118,6 +131,16 @@ public sealed class DrawList
         return known;
     }
 
+    /// <summary>
+    /// The world rectangle the effects are clipped to this frame: the bounds of the masks with an effect
+    /// margin, grown by it; false when no mask bounds the effects.
+    /// </summary>
+    public bool TryGetEffectClip(out Rect worldRect)
+    {
+        worldRect = _effectClipped ? _effectClip : default;
+        return _effectClipped;
+    }
+
     private void AddMask(SpriteMask m, Transform t)
     {
         var s = t.lossyScale;
@@ -127,6 +150,10 @@ public sealed class DrawList
         var layer = m.sortingLayerIndex;
         _clips[layer] = _clipped[layer] ? Union(_clips[layer], rect) : rect;
         _clipped[layer] = true;
+        if (m.effectMargin <= 0f) return;
+        var grown = Rect.MinMax(rect.min - new Vector2(m.effectMargin), rect.max + new Vector2(m.effectMargin));
+        _effectClip = _effectClipped ? Union(_effectClip, grown) : grown;
+        _effectClipped = true;
     }
 
     private static Rect Union(Rect a, Rect b) => Rect.MinMax(Vector2.Min(a.min, b.min), Vector2.Max(a.max, b.max));
@@ -154,13 +181,19 @@ public sealed class DrawList
         }
     }
 
-    private void CollectUi(Transform t, bool clipped, Rect clip)
+    private void CollectUi(Transform t, bool clipped, Rect clip, bool above)
     {
         var go = t.gameObject;
         if (!go.activeSelf || !go.IsAlive) return;
         var rt = go.GetComponent<RectTransform>();
         rt?.Sync();
         var components = go.components;
+        if (!above)
+        {
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is IDrawsAboveEffects and Behaviour { enabled: true }) above = true;
+        }
+        var into = above ? _uiAbove : _ui;
         if (rt is not null)
         {
             for (var i = 0; i < components.Count; i++)
@@ -168,10 +201,10 @@ public sealed class DrawList
                 switch (components[i])
                 {
                     case Image { enabled: true } img:
-                        AddImage(img, rt, clipped, clip);
+                        AddImage(into, img, rt, clipped, clip);
                         break;
                     case Text { enabled: true } label:
-                        AddText(label, rt, clipped, clip);
+                        AddText(into, label, rt, clipped, clip);
                         break;
                 }
             }
@@ -185,10 +218,10 @@ public sealed class DrawList
             }
         }
         var children = t.children;
-        for (var i = 0; i < children.Count; i++) CollectUi(children[i], clipped, clip);
+        for (var i = 0; i < children.Count; i++) CollectUi(children[i], clipped, clip, above);
     }
 
-    private void AddImage(Image img, RectTransform rt, bool clipped, Rect clip)
+    private void AddImage(List<UiDraw> into, Image img, RectTransform rt, bool clipped, Rect clip)
     {
         var color = img.drawColor;
         if (color.a <= 0f || img.fillAmount <= 0f) return;
@@ -201,10 +234,10 @@ public sealed class DrawList
         d.fillOrigin = img.fillOrigin;
         d.fillClockwise = img.fillClockwise;
         d.preserveAspect = img.preserveAspect;
-        _ui.Add(d);
+        into.Add(d);
     }
 
-    private void AddText(Text label, RectTransform rt, bool clipped, Rect clip)
+    private void AddText(List<UiDraw> into, Text label, RectTransform rt, bool clipped, Rect clip)
     {
         var color = label.drawColor;
         if (color.a <= 0f || string.IsNullOrEmpty(label.text)) return;
@@ -221,7 +254,7 @@ public sealed class DrawList
         d.maxFontSize = label.resizeTextMaxSize * scaleY;
         d.horizontalOverflow = label.horizontalOverflow;
         d.verticalOverflow = label.verticalOverflow;
-        _ui.Add(d);
+        into.Add(d);
     }
 
     /// <summary>The element's rectangle, pivot and turn in canvas pixels; the world units under a canvas are screen pixels.</summary>

@@ -24,4 +24,11 @@ public sealed class SpriteMask : Behaviour
     }
 
     public int sortingLayerIndex { get; private set; } = SortingLayers.IndexOf(SortingLayers.Item);
+
+    /// <summary>
+    /// Masks that set this also bound the effects: the Effect layer (when it has no masks of its own) and the
+    /// particles of the normal render layer are clipped to the bounds of these masks grown by this much, so a
+    /// blast stays on its board. 0 leaves the effects alone.
+    /// </summary>
+    public float effectMargin { get; set; }
 }

@@ -1,8 +1,11 @@
+using System.Runtime.InteropServices;
+
 namespace Plimbora.Platform;
 
 /// <summary>
 /// Whole-file writes that a crash can never leave half done: write a temporary file beside the target,
-/// flush it to disk, then rename it over the target. Optionally the previous file is kept as a backup.
+/// flush it to disk, rename it over the target, then flush the folder so the rename itself survives a power
+/// cut. Optionally the previous file is kept as a backup.
 /// </summary>
 public static class AtomicFile
 {
@@ -24,7 +27,29 @@ public static class AtomicFile
             File.Replace(tmp, path, backupPath, ignoreMetadataErrors: true);
         else
             File.Move(tmp, path, overwrite: true);
+        SyncFolder(dir);
     }
+
+    /// <summary>Forces a folder's entries (a rename into it) to disk; a no-op where folders cannot be opened.</summary>
+    internal static void SyncFolder(string dir)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD()) return;
+        var fd = open(System.Text.Encoding.UTF8.GetBytes(dir + "\0"), ReadOnly);
+        if (fd < 0) return;
+        try { _ = fsync(fd); }
+        finally { _ = close(fd); }
+    }
+
+    private const int ReadOnly = 0;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int open(byte[] path, int flags);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int fsync(int fd);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int close(int fd);
 
     public static void WriteAllText(string path, string text, string? backupPath = null)
         => WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text), backupPath);

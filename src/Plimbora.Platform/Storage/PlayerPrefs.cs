@@ -1,29 +1,32 @@
-using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Nodes;
-
 namespace Plimbora.Platform;
 
 /// <summary>
-/// Small values by key (integer, float, text). A set changes memory only; <see cref="Save"/> writes the whole
-/// set atomically to "prefs.json" in the data folder. A damaged file is moved aside with a log line and the
-/// game goes on with what could be read (or nothing), never a crash.
+/// Small values by key (integer, float, text). A set changes memory only, and reads always see memory.
+/// <see cref="Save"/> hands a snapshot of every value to a writer thread that writes "prefs.json" in the data
+/// folder atomically, the previous file kept as "prefs.json.bak". A save made during a frame never waits
+/// for the disk: the snapshot reaches it within <see cref="PrefsWriter.Interval"/>, at once on pause,
+/// on a scene load or on <see cref="Flush"/>, and before the program ends. A save made between frames
+/// (start-up, tools driving the engine by hand) waits until its file is written.
 /// </summary>
+/// <remarks>
+/// A damaged file is moved aside with a log line; the entries that can still be read are kept, those that
+/// cannot come from the backup, and the result is written at once, so the next start sees it too.
+/// </remarks>
 public static class PlayerPrefs
 {
-    private enum Kind { Int, Float, Text }
-
-    private readonly record struct Entry(Kind Kind, int I, float F, string? S);
-
-    private static readonly Dictionary<string, Entry> Values = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, PrefValue> Values = new(StringComparer.Ordinal);
     private static bool _loaded;
     private static bool _dirty;
 
     public const string FileName = "prefs.json";
 
+    public const string BackupSuffix = ".bak";
+
     public static string FilePath => System.IO.Path.Combine(DataFolder.Path, FileName);
 
-    /// <summary>Number of writes to disk (tests and benchmarks read it).</summary>
+    public static string BackupPath => FilePath + BackupSuffix;
+
+    /// <summary>Number of saves handed to the writer (tests and benchmarks read it).</summary>
     public static int SaveCount { get; private set; }
 
     static PlayerPrefs()
@@ -34,26 +37,26 @@ public static class PlayerPrefs
     public static int GetInt(string key, int defaultValue = 0)
     {
         EnsureLoaded();
-        return Values.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.I : defaultValue;
+        return Values.TryGetValue(key, out var e) && e.Kind == PrefValue.Type.Int ? e.I : defaultValue;
     }
 
     public static float GetFloat(string key, float defaultValue = 0f)
     {
         EnsureLoaded();
-        return Values.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.F : defaultValue;
+        return Values.TryGetValue(key, out var e) && e.Kind == PrefValue.Type.Float ? e.F : defaultValue;
     }
 
     public static string GetString(string key, string defaultValue = "")
     {
         EnsureLoaded();
-        return Values.TryGetValue(key, out var e) && e.Kind == Kind.Text ? e.S ?? "" : defaultValue;
+        return Values.TryGetValue(key, out var e) && e.Kind == PrefValue.Type.Text ? e.S ?? "" : defaultValue;
     }
 
-    public static void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0, null));
+    public static void SetInt(string key, int value) => Set(key, new PrefValue(PrefValue.Type.Int, value, 0, null));
 
-    public static void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));
+    public static void SetFloat(string key, float value) => Set(key, new PrefValue(PrefValue.Type.Float, 0, value, null));
 
-    public static void SetString(string key, string value) => Set(key, new Entry(Kind.Text, 0, 0, value ?? ""));
+    public static void SetString(string key, string value) => Set(key, new PrefValue(PrefValue.Type.Text, 0, 0, value ?? ""));
 
     public static bool HasKey(string key)
     {
@@ -74,31 +77,13 @@ public static class PlayerPrefs
         _dirty = true;
     }
 
-    /// <summary>Writes every value to disk at once (temporary file, flush, rename).</summary>
+    /// <summary>Saves every value as it is now (see the class notes for when it reaches the disk).</summary>
     public static void Save()
     {
         EnsureLoaded();
-        var root = new JsonObject();
-        foreach (var (k, e) in Values)
-        {
-            root[k] = e.Kind switch
-            {
-                Kind.Int => new JsonObject { ["i"] = e.I },
-                // JSON has no NaN or infinity; those are written as their text.
-                Kind.Float => new JsonObject { ["f"] = float.IsFinite(e.F) ? e.F : e.F.ToString(CultureInfo.InvariantCulture) },
-                _ => new JsonObject { ["s"] = e.S },
-            };
-        }
-        try
-        {
-            AtomicFile.WriteAllText(FilePath, root.ToJsonString());
-            SaveCount++;
-            _dirty = false;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Preferences not saved: {ex.Message}");
-        }
+        Hand(urgent: false);
+        SaveCount++;
+        _dirty = false;
     }
 
     /// <summary>Saves only when something changed since the last save.</summary>
@@ -109,16 +94,29 @@ public static class PlayerPrefs
 
     public static bool IsDirty => _dirty;
 
-    private static void Set(string key, Entry e)
+    /// <summary>
+    /// Asks for the last save to be written now; with <paramref name="wait"/> returns once it is on disk.
+    /// Values set since the last save stay in memory only.
+    /// </summary>
+    public static void Flush(bool wait = true) => PrefsWriter.Flush(wait);
+
+    private static void Hand(bool urgent)
+    {
+        PrefsWriter.Submit(FilePath, Values, urgent || !Engine.World.InFrame);
+        if (!Engine.World.InFrame) PrefsWriter.Flush(wait: true);
+    }
+
+    private static void Set(string key, PrefValue e)
     {
         EnsureLoaded();
         Values[key] = e;
         _dirty = true;
     }
 
-    /// <summary>Forgets the in-memory values; the next read loads the file again.</summary>
+    /// <summary>Forgets the in-memory values once the last save is on disk; the next read loads the file again.</summary>
     public static void Unload()
     {
+        PrefsWriter.Flush(wait: true);
         Values.Clear();
         _loaded = false;
         _dirty = false;
@@ -129,51 +127,41 @@ public static class PlayerPrefs
         if (_loaded) return;
         _loaded = true;
         var path = FilePath;
-        if (!File.Exists(path)) return;
-        var damaged = false;
-        try
+        var backup = BackupPath;
+        var hasFile = File.Exists(path);
+        if (!hasFile && !File.Exists(backup)) return;
+
+        var main = hasFile ? PrefsFile.Decode(path) : null;
+        if (main is { Damaged: false })
         {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject;
-            if (root is null) damaged = true;
+            foreach (var (k, v) in main.Values) Values[k] = v;
+            return;
+        }
+
+        // The file is missing or damaged: what it still holds wins, the backup fills what it lost.
+        var aside = main is null ? null : AtomicFile.KeepAside(path);
+        var fallback = File.Exists(backup) ? PrefsFile.Decode(backup) : null;
+        if (fallback is { Damaged: true })
+        {
+            AtomicFile.KeepAside(backup);
+            Log.Error("Preferences backup was damaged too; kept aside");
+        }
+        if (main is not null)
+            foreach (var (k, v) in main.Values) Values[k] = v;
+        if (fallback is not null)
+        {
+            var fromBackup = 0;
+            if (main is null || main.Unreadable)
+                foreach (var (k, v) in fallback.Values) fromBackup += Values.TryAdd(k, v) ? 1 : 0;
             else
-                foreach (var (k, v) in root)
-                {
-                    if (!TryRead(v, out var e)) { damaged = true; continue; }
-                    Values[k] = e;
-                }
+                foreach (var k in main.DamagedKeys)
+                    if (fallback.Values.TryGetValue(k, out var v) && Values.TryAdd(k, v)) fromBackup++;
+            if (fromBackup > 0) Log.Warn($"Preferences: {fromBackup} values restored from the backup");
         }
-        // A repeated key surfaces as an ArgumentException once the object is read.
-        catch (Exception ex) when (ex is JsonException or IOException or InvalidOperationException or FormatException or ArgumentException)
-        {
-            damaged = true;
-        }
-        if (damaged)
-        {
-            var aside = AtomicFile.KeepAside(path);
-            Log.Error($"Preferences file was damaged; kept aside as {aside}; {Values.Count} values recovered");
-            _dirty = Values.Count > 0;
-        }
+        if (main is not null) Log.Error($"Preferences file was damaged; kept aside as {aside}; {Values.Count} values recovered");
+        _dirty = main is not null && Values.Count > 0;
+        // Written at once, so a second start does not fall back to nothing; the damaged file stays aside
+        // (when it could not be moved, it is left to be replaced by the next save rather than become the backup).
+        if (main is null || aside is not null) Hand(urgent: true);
     }
-
-    private static bool TryRead(JsonNode? v, out Entry e)
-    {
-        e = default;
-        if (v is not JsonObject o) return false;
-        try
-        {
-            if (o["i"] is JsonValue i) { e = new Entry(Kind.Int, i.GetValue<int>(), 0, null); return true; }
-            if (o["f"] is JsonValue f) { e = new Entry(Kind.Float, 0, ReadFloat(f), null); return true; }
-            if (o["s"] is JsonValue s) { e = new Entry(Kind.Text, 0, 0, s.GetValue<string>()); return true; }
-        }
-        catch (Exception ex) when (ex is FormatException or InvalidOperationException)
-        {
-            return false;
-        }
-        return false;
-    }
-
-    private static float ReadFloat(JsonValue v)
-        => v.TryGetValue<string>(out var text)
-            ? float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture)
-            : (float)v.GetValue<double>();
 }

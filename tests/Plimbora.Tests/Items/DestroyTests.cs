@@ -160,7 +160,9 @@ public class DestroyTests
         h.Grid.GameOver = flag == Calm.GameOver;
         hunter.Destroy();
         Assert.Equal(routine ? 1 : 0, h.Grid.destroyingItems);
-        Assert.Equal(routine, h.Grid.state == GAME_STATE.DESTROYING_ITEMS);
+        // The routine raises the merge; on a won level it leaves the state to the level's own sequence.
+        Assert.Equal(routine, h.Grid.merging);
+        Assert.NotEqual(GAME_STATE.DESTROYING_ITEMS, h.Grid.state);
         h.Host.Step();
         Assert.Equal(!routine, h.PieceAt(0, 0) is null);
     }

@@ -1,3 +1,4 @@
+using Plimbora.Game.Board;
 using Plimbora.Game.LevelUi;
 
 namespace Plimbora.Tests.LevelUi;
@@ -6,12 +7,13 @@ public class CameraSizeTests
 {
     private const float FixedDt = 0.02f;
 
-    private static (ScreenHarness h, Plimbora.Platform.Camera cam, CameraSize size) Fitted(int rows = 9, int width = 720, int height = 1280)
+    private static (ScreenHarness h, Plimbora.Platform.Camera cam, CameraSize size) Fitted(int rows = 9, int width = 720, int height = 1280, int columns = 9)
     {
         var h = new ScreenHarness(dt: FixedDt);
         Screen.width = width;
         Screen.height = height;
         h.Level.row = rows;
+        h.Level.column = columns;
         var go = new GameObject("Main Camera");
         var cam = go.AddComponent<Plimbora.Platform.Camera>();
         go.AddComponent<CameraShaker>();
@@ -21,29 +23,38 @@ public class CameraSizeTests
     }
 
     [Theory]
-    [InlineData(1080, 1920, 9, 7.8222f)]
-    [InlineData(1080, 1920, 7, 6.7889f)]
-    [InlineData(1080, 1920, 8, 7.7333f)]
-    [InlineData(1080, 1920, 6, 5.8611f)]
-    [InlineData(1080, 1920, 2, 5.8611f)]
-    [InlineData(1000, 1200, 9, 8.4f)]
-    [InlineData(1000, 1200, 12, 8.4f)]
-    [InlineData(1000, 1200, 8, 6.7f)]
-    [InlineData(1000, 1200, 7, 4.94f)]
-    [InlineData(1000, 1200, 6, 4.3f)]
-    [InlineData(1000, 1200, 4, 4.3f)]
-    [InlineData(1000, 1600, 9, 7.28f)]
-    [InlineData(1000, 1600, 8, 7.02f)]
-    [InlineData(1000, 1600, 7, 6.36f)]
-    [InlineData(1000, 1600, 6, 6.32f)]
-    [InlineData(1000, 1600, 5, 6.48f)]
-    [InlineData(1000, 1450, 9, 6.5975f)]
-    [InlineData(1000, 1700, 9, 7.48f)]
-    [InlineData(1000, 1700, 7, 6.47f)]
-    public void Fit_follows_the_aspect_band_and_the_rows(int width, int height, int rows, float expected)
+    [InlineData(540, 960, 5, 5)]
+    [InlineData(540, 960, 7, 7)]
+    [InlineData(540, 960, 9, 9)]
+    [InlineData(540, 960, 9, 11)]
+    [InlineData(540, 960, 8, 10)]
+    [InlineData(1080, 1920, 9, 8)]
+    [InlineData(1000, 1200, 9, 11)]
+    [InlineData(1000, 1200, 7, 7)]
+    [InlineData(1000, 2200, 9, 9)]
+    [InlineData(1000, 2200, 6, 11)]
+    public void The_board_keeps_the_margin_and_sits_centred_between_the_panels_and_the_bar(int width, int height, int columns, int rows)
     {
-        var (_, cam, _) = Fitted(rows, width, height);
-        Assert.Equal(expected, cam.orthographicSize, 5e-4f);
+        var (_, cam, size) = Fitted(rows, width, height, columns);
+        var k = MathF.Min(width / Canvas.ReferenceWidth, height / Canvas.ReferenceHeight);
+        // The board's outline, frame included, on the screen (pixels from the bottom left).
+        var halfW = ((columns - 1) * itemGrid.CellPitch + itemGrid.CellPitch) / 2f + CameraSize.FrameReach;
+        var halfH = ((rows - 1) * itemGrid.CellPitch + itemGrid.CellPitch) / 2f + CameraSize.FrameReach;
+        var low = cam.WorldToScreenPoint(new Vector3(-halfW, -itemGrid.BoardDrop - halfH, 0));
+        var high = cam.WorldToScreenPoint(new Vector3(halfW, -itemGrid.BoardDrop + halfH, 0));
+        var left = low.X;
+        var right = width - high.X;
+        var below = low.Y - size.bottomReserved * k;
+        var above = height - size.topReserved * k - high.Y;
+        var m = size.margin * k;
+
+        Assert.All(new[] { left, right, below, above }, gap => Assert.True(gap >= m - 0.5f, $"gap {gap} under the margin {m}"));
+        Assert.Equal(left, right, 0.5f);
+        Assert.Equal(below, above, 0.5f);
+        // Boards of at least seven each way fill the room on one axis; smaller ones keep the cells of a seven.
+        var tight = MathF.Min(left, below);
+        if (columns >= CameraSize.MinFitColumns && rows >= CameraSize.MinFitRows) Assert.Equal(m, tight, 0.5f);
+        else Assert.True(tight > m);
         Assert.Equal(cam.orthographicSize, CameraSize.CameraCurrentSize);
     }
 

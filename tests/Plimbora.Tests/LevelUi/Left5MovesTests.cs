@@ -39,6 +39,25 @@ public class Left5MovesTests
         Assert.True(panel.GetComponent<Left5Moves>()!.animated);
     }
 
+    [Theory]
+    [InlineData("EN", "Last 5 Moves!", "Level 7")]
+    [InlineData("FR", "Plus que 5 coups!", "niveau 7")]
+    [InlineData("RU", "Последние 5 ходов!", "Уровень 7")]
+    [InlineData("JA", "残り5手！", "レベル7")]
+    public void The_warning_and_the_level_label_are_in_the_chosen_language(string lang, string warning, string level)
+    {
+        var h = new ScreenHarness(board: true);
+        h.Config.Lang = lang;
+        h.Level.Stage = 7;
+        h.Level.moves = 5;
+        h.Grid!.moveLeft = 5;
+        var panel = Resources.Instantiate(PlayUiTemplates.TopPanelPath, h.Canvas.transform)!;
+        h.Host.Step(2);
+        Assert.Equal(warning, h.Config.MessageBoardInfo);
+        Assert.Equal(warning, ScreenHarness.Named(Popup)!.GetComponent<InfoPopup>()!.InfoText!.text);
+        Assert.Equal(level, panel.GetComponent<UITop>()!.levelText!.text);
+    }
+
     [Fact]
     public void More_moves_do_not_warn_until_the_count_reaches_five()
     {

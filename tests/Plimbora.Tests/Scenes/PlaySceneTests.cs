@@ -40,7 +40,8 @@ public class PlaySceneTests
         Assert.Equal(PlayScene.Name, SceneManager.ActiveSceneName);
         Assert.Same(Camera.main, CameraSize.instance!.GetComponent<Camera>());
         Assert.NotNull(CameraShaker.instance);
-        Assert.Equal(CameraSize.FitSize(Screen.height / (float)Screen.width, level.row), Camera.main!.orthographicSize, 3);
+        Assert.Equal(CameraSize.Fit(Screen.width, Screen.height, level.column, level.row, PlayUiTemplates.TopPanelHeight + PlayUiTemplates.TargetPanelHeight,
+            PlayUiTemplates.BoosterBarPlace, PlayUiTemplates.BoardMargin).size, Camera.main!.orthographicSize, 3);
         Assert.Equal(PlayScene.BoardName, grid.name);
         Assert.Equal(level.row * level.column, grid.nodes.Count);
         Assert.Equal(GAME_STATE.WAITING_USER_SWAP, grid.state);
@@ -143,8 +144,11 @@ public class PlaySceneTests
         // The camera eases back a little on each fixed step; the backdrop follows in the same frame.
         var view = camera.worldRect;
         Assert.True(view.height > 2f * CameraSize.CameraCurrentSize + 0.5f);
-        Assert.Equal(view.height, backdrop.size.Y, 3);
-        Assert.Equal(view.width, backdrop.size.X, 3);
+        // A little more than the view, so the backdrop's rounded corners stay off the screen.
+        var overscan = backdrop.GetComponent<FillCameraView>()!.overscan;
+        Assert.True(overscan > 1f);
+        Assert.Equal(view.height * overscan, backdrop.size.Y, 3);
+        Assert.Equal(view.width * overscan, backdrop.size.X, 3);
         Assert.Equal(camera.transform.position.X, backdrop.transform.position.X, 3);
     }
 

@@ -54,18 +54,24 @@ public static class BlockerPainters
             for (var v = 0; v < BrickVariants.Length; v++)
             {
                 var (cube, look) = (colour, v);
-                art.Add("lego_box_" + colour + BrickVariants[v], 1f, 1f, c => Brick(c, ToyPalette.Cube(cube), CubePainters.Symbol(cube), look));
+                art.Add("lego_box_" + colour + BrickVariants[v], 1f, 1f, c => Brick(c, cube, look));
             }
         for (var v = 0; v < BrickVariants.Length; v++)
         {
             var look = v;
-            art.Add("lego_box_generic" + BrickVariants[v], 1f, 1f, c => Brick(c, ToyPalette.Grey, null, look));
+            art.Add("lego_box_generic" + BrickVariants[v], 1f, 1f, c => Brick(c, 0, look));
         }
         for (var n = 1; n <= WaffleLayers; n++)
             for (var v = 0; v < WaffleVariants.Length; v++)
             {
                 var (layers, look) = (n, v);
                 art.Add("waffle_" + n + WaffleVariants[v], 1f, 1f, c => Waffle(c, layers, WaffleTints[look]));
+            }
+        for (var n = 1; n <= WaffleLayers; n++)
+            for (var v = 0; v < WaffleVariants.Length; v++)
+            {
+                var (layers, look) = (n, v);
+                art.Add(PipsName(n, v), 1f, 1f, c => WafflePips(c, layers, WaffleTints[look]));
             }
         art.Add("Locked", 1f, 1f, Lock);
         art.Add("quimble", 0.92f, 0.62f, CollectionBox);
@@ -78,8 +84,10 @@ public static class BlockerPainters
         var tint = IceTints[variant];
         var block = RoundedBox(0f, 0.02f, 0.86f, 0.86f, 0.16f);
         c.Shadow(block, ToyStyle.ShadowOffset, ToyStyle.ShadowBlur, Palette.Shadow);
-        c.Fill(block.Move(0f, -0.035f), Palette.Dark(tint, 0.28f));
-        c.Fill(block, Paints.Vertical(Palette.Light(tint, 0.6f), tint, 0.45f, -0.4f));
+        // A deep rim and a body darker below, so the block stands out on the pale tiles.
+        c.Fill(block.Move(0f, -0.035f), Palette.Dark(tint, 0.5f));
+        c.Fill(block, Paints.Vertical(Palette.Light(tint, 0.15f), Palette.Dark(tint, 0.3f), 0.45f, -0.4f));
+        c.Fill(block.Outline(0.026f), Palette.Dark(tint, 0.55f));
         // Facets: a lit wedge top left, a shaded one bottom right.
         c.Fill(Intersect(block.Grow(-0.07f), p => p.X + p.Y - 0.05f), Palette.White.Fade(0.28f));
         c.Fill(Intersect(block.Grow(-0.07f), p => 0.25f - (p.X - p.Y)), Palette.Dark(tint, 0.15f).Fade(0.35f));
@@ -121,7 +129,8 @@ public static class BlockerPainters
     {
         var rings = RingSets[look];
         var post = PostColours[look];
-        const float ringHeight = 0.1f;
+        // Rings a little apart, each outlined, so they can be counted at a glance.
+        const float ringHeight = 0.086f;
         const float ringStep = 0.105f;
         const float firstRing = -0.255f;
         var baseShape = RoundedBox(0f, -0.36f, 0.72f, 0.1f, 0.05f);
@@ -142,7 +151,9 @@ public static class BlockerPainters
             var width = 0.78f - k * 0.085f;
             var ring = RoundedBox(0f, y, width, ringHeight, ringHeight / 2f).Bounded(0f, y, width / 2f);
             var colour = rings[k];
-            c.Fill(ring.Move(0f, -0.018f), Palette.Dark(colour, 0.38f));
+            c.Fill(ring.Move(0f, -0.014f).Grow(0.012f), ToyPalette.Ink.Fade(0.85f));
+            c.Fill(ring.Grow(0.012f), ToyPalette.Ink.Fade(0.85f));
+            c.Fill(ring.Move(0f, -0.014f), Palette.Dark(colour, 0.38f));
             c.Fill(ring, Paints.Vertical(Palette.Light(colour, 0.35f), colour, y + ringHeight / 2f, y - ringHeight / 2f));
             c.Fill(RoundedBox(-width * 0.08f, y + 0.022f, width * 0.62f, 0.022f, 0.011f).Bounded(0f, y, width / 2f), Palette.White.Fade(0.55f));
         }
@@ -150,14 +161,23 @@ public static class BlockerPainters
         ToyStyle.Glint(c, new Vector2(-0.02f, 0.425f), 0.02f, 0.9f);
     }
 
-    /// <summary>A toy brick in a cube colour with the colour's symbol on its front; each look a different brick.</summary>
-    public static void Brick(SpriteCanvas c, Vector4 colour, Shape? symbol, int look)
+    /// <summary>The stone grey every brick box is made of, whatever its colour.</summary>
+    public static readonly Vector4 BrickBody = Palette.Rgb(0xA9ADBF);
+
+    /// <summary>
+    /// A toy brick: every brick is the same grey brick with studs, so it never reads as a cube; its colour (1 to
+    /// 6, the cubes that break it) is a round badge with the colour's symbol on its front. Colour 0 is the
+    /// any-colour brick of the goal panel, with a dot of every colour on the badge's place. Each look is a
+    /// different brick.
+    /// </summary>
+    public static void Brick(SpriteCanvas c, int colour, int look)
     {
+        var grey = BrickBody;
         Shape body;
         Vector2[] studs;
         var studSize = new Vector2(0.2f, 0.11f);
         float top;
-        var symbolAt = -0.14f;
+        var badgeAt = -0.13f;
         switch (look)
         {
             case 1: // Long and low, three studs.
@@ -176,7 +196,7 @@ public static class BlockerPainters
                 body = Subtract(RoundedBox(0f, -0.09f, 0.84f, 0.6f, 0.1f), RoundedBox(0f, -0.4f, 0.3f, 0.36f, 0.15f));
                 top = 0.21f;
                 studs = [new(-0.2f, top), new(0.2f, top)];
-                symbolAt = 0.0f;
+                badgeAt = 0.0f;
                 break;
             case 4: // Four small studs in a row.
                 body = RoundedBox(0f, -0.09f, 0.86f, 0.6f, 0.1f);
@@ -194,22 +214,31 @@ public static class BlockerPainters
         foreach (var s in studs) all = Union(all, RoundedBox(s + new Vector2(0f, studSize.Y / 2f), studSize, 0.04f));
         c.Shadow(all, ToyStyle.ShadowOffset, ToyStyle.ShadowBlur, Palette.Shadow);
         // Back studs first, so a front row covers them.
-        for (var i = studs.Length - 1; i >= 0; i--) Stud(c, studs[i], studSize, colour);
-        c.Fill(body.Move(0f, -0.04f), Palette.Dark(colour, 0.35f));
-        c.Fill(body, Paints.Vertical(Palette.Light(colour, 0.25f), colour, top, top - 0.5f));
-        // The brick's top edge catches the light.
-        c.Fill(Intersect(body, p => top - 0.07f - p.Y), Palette.Light(colour, 0.45f));
-        c.Fill(Intersect(body.Grow(-0.035f), p => MathF.Abs(p.Y - (top - 0.075f)) - 0.006f), Palette.Dark(colour, 0.12f).Fade(0.5f));
-        if (symbol is not null)
-            ToyStyle.Symbol(c, symbol.Scale(look == 3 ? 0.62f : 0.78f).Move(0f, symbolAt).Bounded(0f, symbolAt, 0.2f), colour, 0.02f);
+        for (var i = studs.Length - 1; i >= 0; i--) Stud(c, studs[i], studSize, grey);
+        c.Fill(body.Move(0f, -0.04f), Palette.Dark(grey, 0.4f));
+        c.Fill(body, Paints.Vertical(Palette.Light(grey, 0.25f), grey, top, top - 0.5f));
+        // The brick's top edge catches the light; a seam runs under it.
+        c.Fill(Intersect(body, p => top - 0.07f - p.Y), Palette.Light(grey, 0.45f));
+        c.Fill(Intersect(body.Grow(-0.035f), p => MathF.Abs(p.Y - (top - 0.075f)) - 0.006f), Palette.Dark(grey, 0.2f).Fade(0.6f));
+        var radius = look == 3 ? 0.15f : 0.19f;
+        var badge = Circle(0f, badgeAt, radius);
+        c.Fill(Circle(0f, badgeAt - 0.012f, radius + 0.022f), Palette.Dark(grey, 0.45f));
+        c.Fill(Circle(0f, badgeAt, radius + 0.02f), Palette.White);
+        if (colour >= 1)
+        {
+            var tint = ToyPalette.Cube(colour);
+            c.Fill(badge, Paints.Vertical(Palette.Light(tint, 0.3f), tint, badgeAt + radius, badgeAt - radius));
+            ToyStyle.Symbol(c, CubePainters.Symbol(colour).Scale(radius * 2.6f).Move(0f, badgeAt).Bounded(0f, badgeAt, radius), tint, 0.012f);
+        }
         else
         {
-            // The any-colour brick: six little dots in the cube colours.
+            // The any-colour brick: a dot of every cube colour round the badge.
+            c.Fill(badge, Palette.Light(grey, 0.6f));
             for (var k = 0; k < CubePainters.Colours; k++)
             {
-                var x = (k - 2.5f) * 0.1f;
-                c.Fill(Circle(x, symbolAt, 0.04f), Palette.Cube[k]);
-                ToyStyle.Glint(c, new Vector2(x - 0.012f, symbolAt + 0.013f), 0.01f, 0.8f);
+                var angle = MathF.PI / 2f - k * MathF.Tau / CubePainters.Colours;
+                var at = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius * 0.55f + new Vector2(0f, badgeAt);
+                c.Fill(Circle(at, radius * 0.27f), Palette.Cube[k]);
             }
         }
     }
@@ -258,24 +287,53 @@ public static class BlockerPainters
             }
     }
 
-    /// <summary>A steel cage over the piece with a gold padlock: the piece inside stays in view.</summary>
+    /// <summary>The count of a cell's bubble layers drawn over its piece: "waffle_pips_" + layers + look suffix.</summary>
+    public static string PipsName(int layers, int look) => "waffle_pips_" + layers + WaffleVariants[look];
+
+    /// <summary>
+    /// One bubble per layer along the cell's lower edge, over the piece, each like the bubble layer itself, so
+    /// the layers left can be counted on any piece.
+    /// </summary>
+    public static void WafflePips(SpriteCanvas c, int layers, Vector4 tint)
+    {
+        const float radius = 0.09f;
+        const float pitch = 0.22f;
+        var y = -0.35f;
+        for (var k = 0; k < layers; k++)
+        {
+            var at = new Vector2((k - (layers - 1) / 2f) * pitch, y);
+            var bubble = Circle(at, radius);
+            c.Shadow(bubble, new Vector2(0f, -0.015f), 0.02f, Palette.Shadow);
+            c.Fill(bubble.Grow(0.034f), Palette.Dark(tint, 0.55f));
+            c.Fill(bubble.Grow(0.02f), Palette.White);
+            c.Fill(bubble, Paints.Radial(at + new Vector2(-0.025f, 0.03f), radius * 1.4f, Palette.Light(tint, 0.5f), Palette.Dark(tint, 0.1f)));
+            ToyStyle.Glint(c, at + new Vector2(-0.028f, 0.03f), 0.022f, 0.95f);
+        }
+    }
+
+    /// <summary>
+    /// A steel cage over the piece with a gold padlock: bars only along the edges and a small padlock in the
+    /// lower left corner, so the caged cube's symbol stays in view in the middle.
+    /// </summary>
     private static void Lock(SpriteCanvas c)
     {
-        var frame = RoundedBox(0f, 0.02f, 0.9f, 0.9f, 0.18f).Outline(0.06f);
-        Shape bars = Capsule(new Vector2(-0.2f, -0.4f), new Vector2(-0.2f, 0.44f), 0.055f);
-        bars = Union(bars, Capsule(new Vector2(0.2f, -0.4f), new Vector2(0.2f, 0.44f), 0.055f));
-        bars = Union(bars, Capsule(new Vector2(-0.42f, 0.1f), new Vector2(0.42f, 0.1f), 0.05f));
+        var frame = RoundedBox(0f, 0.02f, 0.9f, 0.9f, 0.18f).Outline(0.05f);
+        Shape bars = Capsule(new Vector2(-0.32f, -0.4f), new Vector2(-0.32f, 0.44f), 0.035f);
+        bars = Union(bars, Capsule(new Vector2(0.32f, -0.4f), new Vector2(0.32f, 0.44f), 0.035f));
+        bars = Union(bars, Capsule(new Vector2(-0.42f, 0.34f), new Vector2(0.42f, 0.34f), 0.03f));
+        bars = Union(bars, Capsule(new Vector2(-0.42f, -0.3f), new Vector2(0.42f, -0.3f), 0.03f));
         var cage = Union(frame, bars);
-        c.Shadow(cage, new Vector2(0f, -0.035f), 0.04f, Palette.Shadow);
-        c.Fill(cage.Move(0f, -0.02f), ToyPalette.SteelDeep);
+        c.Shadow(cage, new Vector2(0f, -0.03f), 0.03f, Palette.Shadow);
+        c.Fill(cage.Move(0f, -0.015f), ToyPalette.SteelDeep);
         c.Fill(cage, Paints.Vertical(Palette.Light(ToyPalette.Steel, 0.5f), ToyPalette.Steel, 0.46f, -0.44f));
-        var shackle = Intersect(Circle(0f, -0.18f, 0.095f).Outline(0.04f), p => -0.18f - p.Y);
-        var body = RoundedBox(0f, -0.3f, 0.3f, 0.22f, 0.06f);
-        c.Shadow(Union(body, shackle), new Vector2(0f, -0.03f), 0.035f, Palette.Shadow);
-        c.Fill(shackle.Bounded(0f, -0.18f, 0.13f), Paints.Vertical(Palette.White, ToyPalette.Steel, -0.07f, -0.2f));
-        ToyStyle.Body(c, body, Palette.Gold, -0.19f, -0.4f, 0.025f);
-        c.Fill(Union(Circle(0f, -0.28f, 0.03f), Capsule(new Vector2(0f, -0.29f), new Vector2(0f, -0.35f), 0.025f)), Palette.Dark(Palette.GoldDeep, 0.35f));
-        ToyStyle.Glint(c, new Vector2(-0.09f, -0.23f), 0.018f, 0.8f);
+        var at = new Vector2(-0.29f, -0.3f);
+        var shackle = Intersect(Circle(at.X, at.Y + 0.07f, 0.07f).Outline(0.03f), p => at.Y + 0.07f - p.Y);
+        var body = RoundedBox(at.X, at.Y - 0.03f, 0.22f, 0.16f, 0.045f);
+        c.Shadow(Union(body, shackle), new Vector2(0f, -0.025f), 0.03f, Palette.Shadow);
+        c.Fill(shackle.Bounded(at.X, at.Y + 0.07f, 0.11f), Paints.Vertical(Palette.White, ToyPalette.Steel, at.Y + 0.15f, at.Y + 0.05f));
+        ToyStyle.Body(c, body, Palette.Gold, at.Y + 0.05f, at.Y - 0.11f, 0.02f);
+        c.Fill(Union(Circle(at.X, at.Y - 0.02f, 0.022f), Capsule(new Vector2(at.X, at.Y - 0.03f), new Vector2(at.X, at.Y - 0.07f), 0.018f)), Palette.Dark(Palette.GoldDeep, 0.35f));
+        ToyStyle.Glint(c, new Vector2(at.X - 0.06f, at.Y + 0.01f), 0.014f, 0.8f);
     }
 
     /// <summary>The box under an exit cell that collected toys drop into: an open crate with a down arrow.</summary>

@@ -23,6 +23,7 @@ public static class PanelPainters
         art.Add("tick", 1f, 1f, Tick);
         art.Add("moves_ring", 1f, 1f, EffectPainters.Ring);
         art.Add("popup_panel", 3f, 2f, PopupPanel, border: 0.6f);
+        art.Add("popup_panel_plain", 3f, 2f, PlainPopupPanel, border: 0.6f);
         art.Add("button_close", 1f, 1f, CloseButton);
         art.Add("column_row_breaker", 1f, 1f, ColumnRowIcon);
         art.Add("generic_bomb", 1f, 1f, c => PiecePainters.Bomb(c, 0.3f, ToyPalette.Ink, belt: null, sparks: 1));
@@ -107,13 +108,17 @@ public static class PanelPainters
             c.Fill(Star(at, size, size * 0.25f, 4).Bounded(at, size), Palette.White.Fade(0.95f));
     }
 
-    /// <summary>A star not yet earned: a soft violet hollow.</summary>
+    /// <summary>
+    /// A star not yet earned: a pale lilac star in a dark ink outline, so it stands out on the violet panel and
+    /// on the bar's track, and still reads as empty beside a gold one.
+    /// </summary>
     public static void EmptyStar(SpriteCanvas c)
     {
         var star = Star(new Vector2(0f, -0.01f), 0.42f, 0.2f).Grow(0.035f);
-        c.Fill(star.Move(0f, -0.025f), ToyPalette.FrameDeep.Fade(0.55f));
-        c.Fill(star, Paints.Vertical(ToyPalette.Lilac.Fade(0.7f), ToyPalette.Frame.Fade(0.7f), 0.4f, -0.3f));
-        c.Fill(star.Grow(-0.05f).Outline(0.025f), Palette.White.Fade(0.45f));
+        c.Shadow(star, new Vector2(0f, -0.03f), 0.04f, Palette.Shadow);
+        c.Fill(star.Grow(0.02f), ToyPalette.Ink);
+        c.Fill(star.Grow(-0.03f), Paints.Vertical(Palette.Rgb(0xECE8FF), Palette.Rgb(0xB9AEF0), 0.4f, -0.3f));
+        c.Fill(star.Grow(-0.07f).Outline(0.018f), Palette.White.Fade(0.7f));
     }
 
     /// <summary>The tick of a finished goal.</summary>
@@ -137,6 +142,19 @@ public static class PanelPainters
         var inner = body.Grow(-0.07f);
         c.Fill(inner, Paints.Vertical(Palette.Cream, Palette.CreamDeep, e.Y, -e.Y));
         c.Fill(Intersect(inner, p => e.Y - 0.5f - p.Y), Paints.Vertical(ToyPalette.FrameLight, ToyPalette.Frame, e.Y, e.Y - 0.5f));
+        c.Fill(inner.Grow(-0.03f).Outline(0.02f), Palette.White.Fade(0.6f));
+    }
+
+    /// <summary>A popup's panel for a message without a title: the same panel, all cream.</summary>
+    public static void PlainPopupPanel(SpriteCanvas c)
+    {
+        var e = c.Extent;
+        var body = RoundedBox(0f, 0.03f, e.X * 2f - 0.14f, e.Y * 2f - 0.14f, 0.4f);
+        c.Shadow(body, new Vector2(0f, -0.06f), 0.07f, Palette.Shadow);
+        c.Fill(body.Move(0f, -0.05f), Palette.GoldDeep);
+        c.Fill(body, Paints.Vertical(Palette.Gold, Palette.Light(Palette.GoldDeep, 0.2f), e.Y, -e.Y));
+        var inner = body.Grow(-0.07f);
+        c.Fill(inner, Paints.Vertical(Palette.Cream, Palette.CreamDeep, e.Y, -e.Y));
         c.Fill(inner.Grow(-0.03f).Outline(0.02f), Palette.White.Fade(0.6f));
     }
 

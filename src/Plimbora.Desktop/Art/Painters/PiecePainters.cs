@@ -16,6 +16,8 @@ public static class PiecePainters
     public static readonly Vector2 BadgeCentre = new(0.28f, 0.29f);
     public const float BadgeRadius = 0.16f;
 
+    public const string MergeGlowSprite = "merge_glow";
+
     public static void Register(SpriteRegistry art)
     {
         for (var colour = 1; colour <= CubePainters.Colours; colour++)
@@ -43,6 +45,7 @@ public static class PiecePainters
             art.Add("rocket_" + c, 1f, 1f, canvas => Ball(canvas, c));
         }
         art.Add("rocket_generic", 1f, 1f, BeachBall);
+        art.Add(MergeGlowSprite, 1.1f, 1.1f, MergeGlow);
     }
 
     /// <summary>A glassy overlay for the cube: a sheen, a twinkle and a light rim below, leaving the symbol clear.</summary>
@@ -243,16 +246,38 @@ public static class PiecePainters
         ToyStyle.Symbol(c, CubePainters.Symbol(colourNumber).Scale(0.75f).Bounded(0f, 0f, 0.2f), colour, 0.02f);
     }
 
-    /// <summary>The any-colour ball of the goal panel: six coloured wedges and a white cap.</summary>
+    /// <summary>
+    /// The any-colour ball of the goal panel: the board's ball, with its seams and gloss, its three panels in
+    /// three of the ball colours, so it reads as the same kind of piece.
+    /// </summary>
     private static void BeachBall(SpriteCanvas c)
     {
-        var centre = new Vector2(0f, -0.01f);
-        var ball = Circle(centre, 0.39f);
+        var ball = Circle(0f, -0.01f, 0.39f);
         c.Shadow(ball, ToyStyle.ShadowOffset, ToyStyle.ShadowBlur, Palette.Shadow);
-        c.Fill(ball.Move(0f, -0.03f), Palette.Dark(ToyPalette.Ink, 0f).Fade(0.5f));
-        c.Fill(ball, Rainbow(centre));
-        c.Fill(ball, Paints.Radial(new Vector2(-0.12f, 0.14f), 0.5f, Palette.White.Fade(0.2f), Palette.Black.Fade(0.15f)));
-        c.Fill(Circle(centre, 0.09f), Palette.White);
-        ToyStyle.Gloss(c, ToyStyle.Ellipse(-0.13f, 0.2f, 0.16f, 0.09f).Rotate(25f, new Vector2(-0.13f, 0.2f)), 0.3f, 0.12f, 0.6f);
+        ToyStyle.Body(c, ball, ToyPalette.Cube(5), 0.38f, -0.3f, 0.03f);
+        var left = Intersect(ball, Circle(-0.62f, -0.01f, 0.42f));
+        var right = Intersect(ball, Circle(0.62f, -0.01f, 0.42f));
+        c.Fill(left.Bounded(0f, 0f, 0.4f), Paints.Vertical(Palette.Light(ToyPalette.Cube(1), 0.3f), ToyPalette.Cube(1), 0.38f, -0.3f));
+        c.Fill(right.Bounded(0f, 0f, 0.4f), Paints.Vertical(Palette.Light(ToyPalette.Cube(6), 0.3f), ToyPalette.Cube(6), 0.38f, -0.3f));
+        var seams = Intersect(ball.Grow(-0.01f), Union(Circle(0.62f, -0.01f, 0.42f).Outline(0.05f), Circle(-0.62f, -0.01f, 0.42f).Outline(0.05f)));
+        c.Fill(seams.Bounded(0f, 0f, 0.4f), Palette.White.Fade(0.85f));
+        ToyStyle.Gloss(c, ToyStyle.Ellipse(-0.12f, 0.2f, 0.17f, 0.1f).Rotate(25f, new Vector2(-0.12f, 0.2f)), 0.3f, 0.1f, 0.6f);
+    }
+
+    /// <summary>
+    /// The glow round a special piece that touches another special piece: a warm halo ring with twinkles, so a
+    /// combination shows before the tap. Drawn over the piece, it leaves the piece's middle clear.
+    /// </summary>
+    public static void MergeGlow(SpriteCanvas c)
+    {
+        var ring = RoundedBox(0f, 0f, 0.9f, 0.9f, 0.26f).Outline(0.05f);
+        c.Shadow(ring, Vector2.Zero, 0.07f, Palette.Gold.Fade(0.9f));
+        c.Fill(ring, Paints.Vertical(Palette.Light(Palette.Gold, 0.6f), Palette.GoldDeep, 0.45f, -0.45f));
+        c.Fill(RoundedBox(0f, 0f, 0.9f, 0.9f, 0.26f).Outline(0.012f), Palette.White.Fade(0.9f));
+        foreach (var (at, size) in new[] { (new Vector2(-0.4f, 0.4f), 0.1f), (new Vector2(0.42f, -0.38f), 0.09f), (new Vector2(0.43f, 0.3f), 0.06f) })
+        {
+            c.Shadow(Circle(at, 0.02f), Vector2.Zero, 0.05f, Palette.White.Fade(0.7f));
+            c.Fill(Star(at, size, size * 0.25f, 4).Bounded(at, size + 0.01f), Palette.White);
+        }
     }
 }

@@ -1,8 +1,0 @@
-namespace Plimbora.Game.Meta;
-
-// TEMPORARY placeholder for the lives service.
-public class NewLife : Behaviour
-{
-    public int lives;
-    public int maxLives = 5;
-}
