@@ -36,9 +36,9 @@ public static class PlayCommand
                     for (var play = 0; play < n; play++)
                     {
                         Console.Out.WriteLine(PlayRunner.Format(HeadlessPlayer.Play(root, level, play, s)));
-                        afterFirst ??= Environment.WorkingSet;
+                        afterFirst ??= GC.GetTotalMemory(forceFullCollection: true);
                     }
-                Console.Out.WriteLine(PlayRunner.MemoryLine(afterFirst ?? 0, Environment.WorkingSet));
+                Console.Out.WriteLine(PlayRunner.MemoryLine(afterFirst ?? 0, GC.GetTotalMemory(forceFullCollection: true)));
                 return 0;
             }
             var dir = Path.GetFullPath(result.GetValue(folder) ?? LevelFolder.DefaultLevels);
@@ -68,7 +68,7 @@ public static class PlayCommand
             });
         var wall = clock.Elapsed.TotalSeconds;
         if (PlayRunner.WorkerMemory.Count > 0)
-            AnsiConsole.MarkupLine(CultureInfo.InvariantCulture, "worker memory after its first play / after its last: at most {0:F0} / {1:F0} MiB",
+            AnsiConsole.MarkupLine(CultureInfo.InvariantCulture, "managed memory of a worker after a full collection, after its first play / after its last: at most {0:F1} / {1:F1} MiB",
                 PlayRunner.WorkerMemory.Max(m => m.first) / 1048576.0, PlayRunner.WorkerMemory.Max(m => m.last) / 1048576.0);
         var game = outcomes.Sum(o => o.GameSeconds);
         AnsiConsole.MarkupLine(CultureInfo.InvariantCulture,

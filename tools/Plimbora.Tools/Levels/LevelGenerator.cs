@@ -75,7 +75,8 @@ public static class LevelGenerator
         var plan = new LevelPlan(level, LessonColumns, 9);
         Array.Fill(plan.Tiles, TILE_TYPE.LIGHT_TILE);
         Array.Fill(plan.Items, "random_item");
-        SetColours(plan, rng, 4, skewed: false);
+        // Line and X breakers need groups of seven and eight: their lessons' levels have three colours.
+        SetColours(plan, rng, level is 3 or 4 ? 3 : 4, skewed: false);
         var colours = plan.ColoursInUse().ToList();
         var marked = LessonCells[level];
         var colour = rng.Pick(colours);
@@ -103,7 +104,8 @@ public static class LevelGenerator
                 plan.Targets.Add(new TargetPlan(TargetPlan.Cubes, 15, other));
                 break;
             case 3:
-                plan.Targets.Add(new TargetPlan(TargetPlan.LineBreakers, 2));
+                // Groups of seven are rare with four colours; the lesson's own breaker and one more is plenty.
+                plan.Targets.Add(new TargetPlan(TargetPlan.LineBreakers, 1));
                 plan.Targets.Add(new TargetPlan(TargetPlan.Cubes, 15, other));
                 break;
             case 4:
@@ -121,7 +123,7 @@ public static class LevelGenerator
                 plan.Items[plan.Index(0, 7)] = "collectible_" + toy;
                 plan.ToyExitColumns.AddRange(Enumerable.Range(0, plan.Columns));
                 plan.ToyMax = 2;
-                plan.Targets.Add(new TargetPlan(TargetPlan.Toys, 3, toy));
+                plan.Targets.Add(new TargetPlan(TargetPlan.Toys, 2, toy));
                 plan.Targets.Add(new TargetPlan(TargetPlan.Cubes, 15, other));
                 break;
         }

@@ -13,7 +13,8 @@ public static class Tuner
     public const int MostMoves = 60;
     private const int ScoreStep = 10;
     private const double SureWinRate = 0.9;
-    private const int SureMargin = 2;
+    private const int SureMargin = 3;
+    private const int Margin = 1;
 
     /// <summary>The budget the measuring plays get: enough for nearly every play to finish.</summary>
     public static int OpenMoves(LevelPlan plan) => Math.Clamp(plan.Moves * 3, 45, 99);
@@ -34,8 +35,9 @@ public static class Tuner
             foreach (var m in needed)
                 if (needed.Count(u => u <= m) >= target * plays.Count) { moves = m; break; }
         }
-        // Levels that must be won nearly always get a little room beyond what the measuring plays needed.
-        if (target >= SureWinRate) moves += SureMargin;
+        // A budget read off a sample is won a little less often by new plays; levels that must be won nearly
+        // always get more room beyond what the measuring plays needed.
+        moves += target >= SureWinRate ? SureMargin : Margin;
         moves = Math.Clamp(moves, FewestMoves, MostMoves);
         var expected = needed.Count(u => u <= moves) / (double)plays.Count;
 

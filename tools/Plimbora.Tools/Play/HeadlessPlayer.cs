@@ -15,6 +15,9 @@ public sealed record PlayOutcome(
 
     /// <summary>The board's state and busy counters when a play stalled.</summary>
     public string? Stall { get; init; }
+
+    /// <summary>The play ended on a board with no group and no special to tap (the game's reshuffle is not built yet).</summary>
+    public bool NoMove { get; init; }
 }
 
 /// <summary>
@@ -50,6 +53,7 @@ public static class HeadlessPlayer
         string? error = null;
         var stalled = false;
         string? stall = null;
+        var noMove = false;
         itemGrid? grid = null;
         var console = Log.ToConsole;
         Log.ToConsole = false;
@@ -74,7 +78,7 @@ public static class HeadlessPlayer
             while (!stalled && !Ended(grid) && taps < MaxTaps && error is null)
             {
                 var move = Choose(grid, rng);
-                if (move is null) break;
+                if (move is null) { noMove = true; break; }
                 var movesBefore = grid.moveLeft;
                 host.TapWorld(move.transform.position);
                 host.Step();
@@ -106,7 +110,7 @@ public static class HeadlessPlayer
         var stars = !won || loader is null ? 0 : score < loader.score_Star_1 ? 0 : score < loader.score_Star_2 ? 1 : score < loader.score_Star_3 ? 2 : 3;
         var left = grid?.moveLeft ?? 0;
         var seconds = host is null ? 0 : host.Frames * host.Dt;
-        return new PlayOutcome(level, play, seed, won, Math.Max(0, movesAtStart - left), left, score, stars, stalled, error, seconds) { Taps = taps, Stall = stall };
+        return new PlayOutcome(level, play, seed, won, Math.Max(0, movesAtStart - left), left, score, stars, stalled, error, seconds) { Taps = taps, Stall = stall, NoMove = noMove };
     }
 
     private static string Counters(itemGrid g)

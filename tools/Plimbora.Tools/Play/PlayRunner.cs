@@ -12,7 +12,7 @@ public static class PlayRunner
     public const string WorkerLine = "play";
     private const string MemoryWord = "memory";
 
-    /// <summary>The working set of each worker after its first play and after its last, to see that it stays flat.</summary>
+    /// <summary>The managed heap of each worker after its first play and after its last, to see that it stays flat.</summary>
     public static readonly List<(long first, long last)> WorkerMemory = new();
 
     public static string MemoryLine(long first, long last)
@@ -88,7 +88,7 @@ public static class PlayRunner
     /// <summary>One outcome as the line a worker prints; tabs separate the fields, the error comes last.</summary>
     public static string Format(PlayOutcome o)
         => string.Join('\t', WorkerLine, Text(o.Level), Text(o.Play), Text(o.Seed), o.Won ? "1" : "0", Text(o.MovesUsed), Text(o.MovesLeft),
-            Text(o.Score), Text(o.Stars), o.Stalled ? "1" : "0", o.GameSeconds.ToString("R", CultureInfo.InvariantCulture), Text(o.Taps),
+            Text(o.Score), Text(o.Stars), o.Stalled ? "1" : "0", o.GameSeconds.ToString("R", CultureInfo.InvariantCulture), Text(o.Taps), o.NoMove ? "1" : "0",
             Clean(o.Stall), Clean(o.Error));
 
     private static string Clean(string? text) => (text ?? "").Replace('\t', ' ').Replace('\n', ' ');
@@ -96,9 +96,9 @@ public static class PlayRunner
     public static PlayOutcome? Parse(string line)
     {
         var f = line.Split('\t');
-        if (f.Length != 14 || f[0] != WorkerLine) return null;
+        if (f.Length != 15 || f[0] != WorkerLine) return null;
         int I(int k) => int.Parse(f[k], CultureInfo.InvariantCulture);
-        return new PlayOutcome(I(1), I(2), I(3), f[4] == "1", I(5), I(6), I(7), I(8), f[9] == "1", f[13].Length == 0 ? null : f[13],
-            double.Parse(f[10], CultureInfo.InvariantCulture)) { Taps = I(11), Stall = f[12].Length == 0 ? null : f[12] };
+        return new PlayOutcome(I(1), I(2), I(3), f[4] == "1", I(5), I(6), I(7), I(8), f[9] == "1", f[14].Length == 0 ? null : f[14],
+            double.Parse(f[10], CultureInfo.InvariantCulture)) { Taps = I(11), NoMove = f[12] == "1", Stall = f[13].Length == 0 ? null : f[13] };
     }
 }

@@ -23,7 +23,7 @@ public static class Report
 
         var table = new Table().Border(TableBorder.Rounded);
         var perLevel = levels.Count <= 30;
-        foreach (var h in new[] { perLevel ? "level" : "episode", "plays", "win rate", "target", "moves used", "moves left", "mean score", "stars 0/1/2/3", "stalls", "errors" })
+        foreach (var h in new[] { perLevel ? "level" : "episode", "plays", "win rate", "target", "moves used", "moves left", "mean score", "stars 0/1/2/3", "no move", "stalls", "errors" })
             table.AddColumn(new TableColumn(h).RightAligned());
         var rows = perLevel
             ? levels.Select(l => (l.Level.ToString(CultureInfo.InvariantCulture), new[] { l }))
@@ -37,7 +37,8 @@ public static class Report
                 Mean(group.Where(l => l.Wins > 0).Select(l => l.MovesUsed)), Mean(group.Where(l => l.Wins > 0).Select(l => l.MovesLeft)),
                 group.Average(l => l.Score).ToString("F0", CultureInfo.InvariantCulture),
                 string.Join("/", Enumerable.Range(0, 4).Select(k => group.Sum(l => l.StarsReached[k]).ToString(CultureInfo.InvariantCulture))),
-                group.Sum(l => l.Stalls).ToString(CultureInfo.InvariantCulture), group.Sum(l => l.Errors).ToString(CultureInfo.InvariantCulture));
+                group.Sum(l => l.NoMoves).ToString(CultureInfo.InvariantCulture), group.Sum(l => l.Stalls).ToString(CultureInfo.InvariantCulture),
+                group.Sum(l => l.Errors).ToString(CultureInfo.InvariantCulture));
         }
         AnsiConsole.Write(table);
 
@@ -48,8 +49,8 @@ public static class Report
                 o.Play + 1, seed)));
         var stalls = outcomes.Count(o => o.Stalled);
         var errors = outcomes.Count(o => o.Error is not null);
-        AnsiConsole.MarkupLine(CultureInfo.InvariantCulture, "{0} plays of {1} levels: win rate {2}, {3} stalls, {4} with errors",
-            outcomes.Count, levels.Count, Percent(outcomes.Count(o => o.Won) / (double)Math.Max(1, outcomes.Count)), stalls, errors);
+        AnsiConsole.MarkupLine(CultureInfo.InvariantCulture, "{0} plays of {1} levels: win rate {2}, {3} stalls, {4} with errors, {5} ended on a board without a move",
+            outcomes.Count, levels.Count, Percent(outcomes.Count(o => o.Won) / (double)Math.Max(1, outcomes.Count)), stalls, errors, outcomes.Count(o => o.NoMove));
         AnsiConsole.MarkupLine($"wrote {Markup.Escape(Path.Combine(outDir, "levels-play.csv"))}, levels-summary.csv{(chart.Length > 0 ? " and levels-chart.png" : "")}");
     }
 
