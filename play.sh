@@ -2,12 +2,13 @@
 # Builds the game and opens it in a window. Without a display it runs under Xvfb (a virtual screen) and
 # says so. Arguments go to the program: ./play.sh --help lists them.
 set -euo pipefail
-cd "$(dirname "$0")"
+# The program runs in the caller's folder, so relative paths given to it (--screenshot shot.png) land there.
+repo="$(cd "$(dirname "$0")" && pwd)"
 
-./test.sh --install-only
+"$repo/test.sh" --install-only
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-dotnet build src/Plimbora.Desktop/Plimbora.Desktop.csproj -c Release -nologo -v q
-program=src/Plimbora.Desktop/bin/Release/net10.0/Plimbora.dll
+dotnet build "$repo/src/Plimbora.Desktop/Plimbora.Desktop.csproj" -c Release -nologo -v q
+program="$repo/src/Plimbora.Desktop/bin/Release/net10.0/Plimbora.dll"
 
 if [ -n "${DISPLAY:-}" ] || [ -n "${WAYLAND_DISPLAY:-}" ]; then
   exec dotnet "$program" "$@"

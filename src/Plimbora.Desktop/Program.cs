@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
 using Plimbora.Desktop.Hosting;
 using Plimbora.Game.Scenes;
 
@@ -12,16 +14,96 @@ public static class Program
     /// <summary>The flags that drive and look at the screens; a bad value of theirs is one line and exit code 2.</summary>
     internal static readonly string[] DrivingFlags = ["--clicks", "--drag", "--ui-dump", "--clock-offset", "--scene"];
 
+    /// <summary>The exit code of any refused command line: the error, one line, and a pointer to --help.</summary>
+    public const int UsageError = BadDrivingFlag;
+
+    /// <summary>The exit code of a run that could not go on (a data folder that is a file, a refused level file).</summary>
+    public const int RunFailed = 1;
+
+    public const string HelpPointer = "(see --help)";
+
     public static int Main(string[] args)
     {
         var parse = BuildCommand().Parse(args);
-        if (DrivingFlagError(parse) is { } line)
+        if (UsageErrorLine(parse) is { } line)
         {
             Console.Error.WriteLine(line);
-            return BadDrivingFlag;
+            return UsageError;
         }
-        return parse.Invoke();
+        try
+        {
+            return parse.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            // A player gets the reason in one line, never a stack trace.
+            Console.Error.WriteLine("Plimbora stopped: " + ex.Message.ReplaceLineEndings(" ").Trim());
+            return RunFailed;
+        }
     }
+
+    /// <summary>
+    /// The line a refused command line prints: a driving flag's error as it stands, any other the first error
+    /// followed by a pointer to --help; null when the command line is good.
+    /// </summary>
+    internal static string? UsageErrorLine(ParseResult parse)
+    {
+        if (DrivingFlagError(parse) is { } driving) return driving;
+        if (parse.Errors.Count == 0) return null;
+        return parse.Errors[0].Message.ReplaceLineEndings(" ").Trim() + " " + HelpPointer;
+    }
+
+    /// <summary>A whole number option that refuses anything else in one line, naming the flag and the range.</summary>
+    private static Option<int?> WholeNumber(string name, string helpName, string description, int min = int.MinValue)
+    {
+        var option = new Option<int?>(name) { Description = description, HelpName = helpName };
+        option.CustomParser = r =>
+        {
+            if (r.Tokens is not [var token]) return null;
+            if (int.TryParse(token.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)) return n;
+            var range = min == int.MinValue ? "" : " from " + min.ToString(CultureInfo.InvariantCulture) + " to " + int.MaxValue.ToString(CultureInfo.InvariantCulture);
+            r.AddError($"{name}: \"{token.Value}\" is not a whole number{range}.");
+            return null;
+        };
+        return option;
+    }
+
+    /// <summary>The number given to a whole number option; null when it is absent or was refused.</summary>
+    private static int? WholeOf(OptionResult r)
+        => r.Tokens is [var token] && int.TryParse(token.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : null;
+
+    /// <summary>What is wrong with a file path to write; null when the file can be written there.</summary>
+    internal static string? OutputPathProblem(string flag, string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return $"{flag}: the path is empty.";
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"{flag}: \"{path}\" is not a usable path.";
+        }
+        if (Directory.Exists(full)) return $"{flag}: {full} is a folder; give a file name.";
+        // Missing folders are made when the file is written; one under a file can never be.
+        var folder = Path.GetDirectoryName(full);
+        for (var up = folder; !string.IsNullOrEmpty(up); up = Path.GetDirectoryName(up))
+        {
+            if (Directory.Exists(up)) return null;
+            if (File.Exists(up)) return $"{flag}: the folder {folder} cannot be made, {up} is a file.";
+        }
+        return null;
+    }
+
+    /// <summary>The data folder named by PLIMBORA_DATA_DIR must be a folder (or not exist yet); null when it can be used.</summary>
+    internal static string? DataFolderProblem(string? named)
+    {
+        if (string.IsNullOrEmpty(named)) return null;
+        return File.Exists(named) ? $"{DataFolderVariable}: {named} is a file, not a folder." : null;
+    }
+
+    public const string DataFolderVariable = "PLIMBORA_DATA_DIR";
 
     /// <summary>The first parse error that concerns a driving flag, as one line; null when there is none.</summary>
     internal static string? DrivingFlagError(ParseResult parse)
@@ -50,21 +132,9 @@ public static class Program
             Description = "Run the frames given by --frames (default " + DesktopSettings.DefaultScreenshotFrames + "), write a PNG of the window to PATH and exit with 0.",
             HelpName = "PATH",
         };
-        var frames = new Option<int?>("--frames")
-        {
-            Description = "Run N frames and exit. The engine then steps exactly 1/60 s a frame, so a run repeats.",
-            HelpName = "N",
-        };
-        var seed = new Option<int?>("--seed")
-        {
-            Description = "Seed the game's random source with S, for a repeatable run.",
-            HelpName = "S",
-        };
-        var level = new Option<int?>("--level")
-        {
-            Description = "Open the play scene on level file N (content/Levels/N.json); without it level 1 opens, as a first play does.",
-            HelpName = "N",
-        };
+        var frames = WholeNumber("--frames", "N", "Run N frames and exit. The engine then steps exactly 1/60 s a frame, so a run with --seed repeats.", min: 1);
+        var seed = WholeNumber("--seed", "S", "Seed the game's random source with S, for a repeatable run. Without it every launch seeds from the clock and the system's entropy.");
+        var level = WholeNumber("--level", "N", "Open the play scene on level file N (content/Levels/N.json); without it level 1 opens, as a first play does. A level file the game refuses is named with the reason, and the program exits with 1.", min: 1);
         var taps = new Option<string?>("--taps")
         {
             Description = "With --level: press on board cell ROW,COL (row 0 at the top, column 0 at the left) in frame FRAME (counted from 1) and release in the next frame, for each FRAME:ROW,COL of the list, e.g. \"40:3,2;120:5,5\". Frames must rise by at least 2. The engine then steps exactly 1/60 s a frame.",
@@ -123,11 +193,11 @@ public static class Program
         };
         frames.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be at least 1.");
+            if (WholeOf(r) is < 1) r.AddError("--frames must be at least 1.");
         });
         level.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int?>() is not { } n) return;
+            if (WholeOf(r) is not { } n) return;
             if (n < 1) r.AddError("--level must be at least 1.");
             else if (!DesktopHost.HasLevel(n)) r.AddError($"--level {n}: there is no level file Levels/{n}.json in {Resources.ContentRoot}.");
         });
@@ -145,7 +215,19 @@ public static class Program
         });
         uiDump.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<string?>() is { } path && string.IsNullOrWhiteSpace(path)) r.AddError("--ui-dump: the path is empty.");
+            if (r.GetValueOrDefault<string?>() is { } path && OutputPathProblem("--ui-dump", path) is { } why) r.AddError(why);
+        });
+        screenshot.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } path && OutputPathProblem("--screenshot", path) is { } why) r.AddError(why);
+        });
+        dump.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } path && OutputPathProblem("--dump", path) is { } why) r.AddError(why);
+        });
+        artSheet.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } path && OutputPathProblem("--art-sheet", path) is { } why) r.AddError(why);
         });
         clockOffset.Validators.Add(r =>
         {
@@ -178,7 +260,7 @@ public static class Program
             if (r.GetValue(taps) is not null) r.AddError("--taps lands on a board; the showcase has none.");
             if (r.GetValue(dump) is not null) r.AddError("--dump writes the board; the showcase has none.");
         });
-        root.SetAction(parse => parse.GetValue(artSheet) is { } sheet ? Art.ArtSheet.Write(sheet) : run(new DesktopOptions
+        root.SetAction(parse => DataFolderProblem(Environment.GetEnvironmentVariable(DataFolderVariable)) is { } folder ? Refuse(folder) : parse.GetValue(artSheet) is { } sheet ? Art.ArtSheet.Write(sheet) : run(new DesktopOptions
         {
             ScreenshotPath = parse.GetValue(screenshot),
             Frames = parse.GetValue(frames),
@@ -196,6 +278,12 @@ public static class Program
             BenchPlay = parse.GetValue(benchPlay),
         }));
         return root;
+    }
+
+    private static int Refuse(string line)
+    {
+        Console.Error.WriteLine(line);
+        return RunFailed;
     }
 
     /// <summary>The text given to a text option; null when the option is absent or its value is missing.</summary>

@@ -42,7 +42,7 @@ internal static class DesktopHost
 
         Screen.width = DesktopSettings.ScreenWidth;
         Screen.height = DesktopSettings.ScreenHeight;
-        if (options.Seed is { } seed) Random.InitState(seed);
+        LaunchSeed.Apply(options.Seed);
         UseClock(options, SystemClock.Instance);
 
         // The sounds are made on worker threads while the art is painted.
@@ -51,7 +51,17 @@ internal static class DesktopHost
         var fonts = new FontBook(family => located.GetValueOrDefault(family));
         // The first scene is built while the painting finishes; nothing in a build needs the art.
         var play = !benchmark;
-        if (play) OpenFirstScene(options);
+        if (play && !OpenFirstScene(options))
+        {
+            // A refused level is never played: the reason, and out.
+            Console.Error.WriteLine(GameBootstrap.RefusalText(options.Level ?? GameBootstrap.FirstLevel, StageLoader.instance?.LoadError));
+            device?.Dispose();
+            if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+            fonts.Dispose();
+            Raylib.CloseWindow();
+            Log.SetFile(null);
+            return LevelRefused;
+        }
         var prepared = painting.Result;
         var art = ArtBook.Load(prepared);
         // Painting leaves a few hundred MiB of garbage behind; giving it back now keeps the game small and flat.
@@ -186,18 +196,19 @@ internal static class DesktopHost
     }
 
     /// <summary>The scene the command line asks for: a named one, the showcase, or by default the play scene on a level.</summary>
-    internal static void OpenFirstScene(DesktopOptions options)
+    /// <summary>The exit code of a run whose level file was refused.</summary>
+    public const int LevelRefused = 1;
+
+    /// <summary>Opens the first scene; false when it is the play scene and its level file was refused.</summary>
+    internal static bool OpenFirstScene(DesktopOptions options)
     {
         RegisterScenes();
         var scene = options.Scene ?? (options.Showcase ? ShowcaseScene.Name : PlayScene.Name);
-        if (scene == PlayScene.Name)
-        {
-            GameBootstrap.OpenLevel(options.Level ?? GameBootstrap.FirstLevel);
-            return;
-        }
+        if (scene == PlayScene.Name) return GameBootstrap.OpenLevel(options.Level ?? GameBootstrap.FirstLevel);
         // Every scene but the engine showcase expects the long-lived services the game makes as it starts.
         if (scene != ShowcaseScene.Name) GameBootstrap.EnsureServices();
         SceneManager.LoadSceneNow(scene);
+        return true;
     }
 
     /// <summary>Writes the frame just drawn (before it is shown, while the back buffer holds it) as a PNG.</summary>
@@ -218,9 +229,9 @@ internal static class DesktopHost
     private static RaylibSoundPlayer? StartAudio()
     {
         var library = new SoundLibrary(SoundBank.Cues, DesktopSettings.SampleRate);
-        // raylib's own complaints about a missing device would be several lines; ours is one.
+        // raylib's and the audio libraries' complaints about a missing device would be many lines; ours is one.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.InitAudioDevice();
+        QuietStandardError.Run(Raylib.InitAudioDevice);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {

@@ -7,10 +7,13 @@ namespace Plimbora.Game.Board;
 // pass reaches by these names. The full sequences replace them; they must keep saving every won level.
 public partial class itemGrid
 {
-    /// <summary>The level intro; for now it only keeps the board open for taps.</summary>
+    /// <summary>The level intro; for now it opens the board for taps, starts the hint search and the balancer.</summary>
     public IEnumerator StartTargetPopup()
     {
         state = GAME_STATE.WAITING_USER_SWAP;
+        StartCoroutine(CheckHint());
+        if (Exists(LevelUi.AI.instance) && LevelUi.AI.instance!.AILive && (StageLoader.instance?.Stage ?? 0) > LevelUi.AI.FirstLevelAfter)
+            LevelUi.AI.instance.StartBalance();
         yield break;
     }
 

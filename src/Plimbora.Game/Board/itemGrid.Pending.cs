@@ -1,31 +1,17 @@
-using Plimbora.Game.Items;
-
 namespace Plimbora.Game.Board;
 
-// TEMPORARY: least bodies of the booster bar, hints, balancer trigger and lessons, which the tap gate,
-// the turn pass and the swap-back handler reach by these names.
+// TEMPORARY: least bodies of the lessons, which the tap gate and the booster bar reach by these names.
 public partial class itemGrid
 {
-    /// <summary>Applies the armed in-level booster to a tapped piece.</summary>
-    public void DestroyBoosterItems(Item item) { }
-
-    /// <summary>The hint search started after every turn pass.</summary>
-    public IEnumerator CheckHint()
-    {
-        yield break;
-    }
-
-    public void HideHint() => hintItems.Clear();
-
-    /// <summary>The hint routine: waits the hint delay, shakes the hint pieces, searches again.</summary>
-    public IEnumerator ShowHint()
-    {
-        yield break;
-    }
-
-    /// <summary>After the first landing of a move: asks the difficulty balancer, when it runs, to rebalance.</summary>
-    public void BalanceBoard() { }
-
     /// <summary>Highlights the pieces a lesson lets the player tap.</summary>
     public void FocusObject() { }
+
+    /// <summary>Closes the current lesson step and lifts the lesson hold.</summary>
+    public void CloseHelp()
+    {
+        if (Data.Configuration.instance is { } config) config.pause = false;
+    }
+
+    /// <summary>Closes the lesson's help windows.</summary>
+    public void CloseHelpWindows() { }
 }

@@ -36,6 +36,7 @@ public partial class itemGrid
         if (state == GAME_STATE.WAITING_USER_SWAP && !lockSwap && moveLeft > 0 && !paused && !huntering && !lockSwapHelp)
         {
             if (config is not null && config.touchIsSwallowed) return;
+            if (OverBoosterBar()) released = false;
             if (booster != BOOSTER_TYPE.NONE)
             {
                 if (released && PieceUnderPointer(out _) is { } target) DestroyBoosterItems(target);

@@ -30,6 +30,10 @@ public sealed partial class StageLoader
 
         level.column = WholeNumber(Required(root, "width"), "width");
         level.row = WholeNumber(Required(root, "height"), "height");
+        // A board without cells, or layers that do not cover it cell for cell, would build a board that never settles.
+        if (level.column < 1 || level.row < 1)
+            throw new FormatException($"the board is {level.column} x {level.row} cells; width and height must be at least 1");
+        var cells = (long)level.column * level.row;
 
         ReadTileNames(Required(root, "tilesets"), level);
 
@@ -41,10 +45,10 @@ public sealed partial class StageLoader
             var name = Required(layer, "name");
             if (name.ValueKind != JsonValueKind.String) throw new FormatException("a layer name is not a text");
             // Names are compared exactly; layers of other names are skipped.
-            if (name.ValueEquals("Tiles")) ReadLayer(layer, level.tileLayerData, DataToTileType);
-            else if (name.ValueEquals("items")) ReadLayer(layer, level.itemLayerData, DataToItemType);
-            else if (name.ValueEquals("breakable")) ReadLayer(layer, level.breakableLayerData, DataToWaffleType);
-            else if (name.ValueEquals("Lock")) ReadLayer(layer, level.lockLayerData, DataToLockType);
+            if (name.ValueEquals("Tiles")) ReadLayer(layer, "Tiles", cells, level.tileLayerData, DataToTileType);
+            else if (name.ValueEquals("items")) ReadLayer(layer, "items", cells, level.itemLayerData, DataToItemType);
+            else if (name.ValueEquals("breakable")) ReadLayer(layer, "breakable", cells, level.breakableLayerData, DataToWaffleType);
+            else if (name.ValueEquals("Lock")) ReadLayer(layer, "Lock", cells, level.lockLayerData, DataToLockType);
         }
 
         ReadProperties(new LevelProperties(Required(root, "properties")), level);
@@ -94,10 +98,12 @@ public sealed partial class StageLoader
         return dot < 0 ? name : name[..dot];
     }
 
-    private static void ReadLayer<T>(JsonElement layer, List<T> into, Func<int, T> kindOf)
+    private static void ReadLayer<T>(JsonElement layer, string name, long cells, List<T> into, Func<int, T> kindOf)
     {
         var data = Required(layer, "data");
         if (data.ValueKind != JsonValueKind.Array) throw new FormatException("a layer's \"data\" is not an array");
+        if (data.GetArrayLength() != cells)
+            throw new FormatException($"layer \"{name}\" has {data.GetArrayLength()} entries, not width x height = {cells}");
         foreach (var entry in data.EnumerateArray()) into.Add(kindOf(WholeNumber(entry, "a layer entry")));
     }
 

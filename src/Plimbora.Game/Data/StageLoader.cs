@@ -113,6 +113,12 @@ public sealed partial class StageLoader : Behaviour
     }
 
     /// <summary>
+    /// Why the last <see cref="LoadLevel"/> kept the previous description (no file, or a file refused);
+    /// null when it loaded. A caller must not open a level the loader refused.
+    /// </summary>
+    public string? LoadError { get; private set; }
+
+    /// <summary>
     /// Reads the level file of <see cref="Stage"/> into the description. A missing or unreadable file logs
     /// "Can not load level data" and leaves the previous description as it was.
     /// </summary>
@@ -120,10 +126,12 @@ public sealed partial class StageLoader : Behaviour
     {
         if (debug) Stage = random ? Random.Range(DebugRandomFirstLevel, DebugRandomLevelEnd) : debuglevel;
 
+        LoadError = null;
         var text = Resources.LoadText(LevelFolder + Stage.ToString(CultureInfo.InvariantCulture));
         if (text is null)
         {
             Log.Warn(CanNotLoadLine);
+            LoadError = $"there is no level file {Stage.ToString(CultureInfo.InvariantCulture)}";
             return;
         }
 
@@ -140,6 +148,7 @@ public sealed partial class StageLoader : Behaviour
             foreach (var id in level.addedTileIds) names.Remove(id);
             Log.Warn(CanNotLoadLine);
             Log.Warn($"Level file {Stage} refused: {ex.Message}");
+            LoadError = ex.Message;
             return;
         }
 

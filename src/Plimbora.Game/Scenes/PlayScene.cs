@@ -7,7 +7,7 @@ namespace Plimbora.Game.Scenes;
 
 /// <summary>
 /// The play scene "Play": the board camera with its shaker and the backdrop, the event system and input
-/// manager, the effect pool, the board, and the canvas with the top and target panels. The engine starts
+/// manager, the effect pool, the board, and the canvas with the top and target panels and the booster bar. The engine starts
 /// behaviours in creation order, so the board is created before the canvas: its start sets the level's
 /// moves before the top panel's start adds the five-moves pick to them.
 /// </summary>
@@ -73,6 +73,7 @@ public static class PlayScene
         var targets = Resources.Instantiate(PlayUiTemplates.TargetPanelPath, canvas.transform);
         grid.UITop = top?.GetComponent<UITop>();
         grid.UITarget = targets?.GetComponent<UITarget>();
+        BoosterTemplates.CreateBar(canvas.transform, grid);
         WireTargets(grid);
         WirePopups(grid);
     }

@@ -86,7 +86,8 @@ public class ChainTests
     [Fact]
     public void A_colour_hunter_chain_is_refused_while_the_board_is_hunting_or_without_a_hunter()
     {
-        var h = PieceBoard.Make("o g b", "g o g", "b g o");
+        // One pair on the board, so the no-move recovery leaves the cubes alone while the test waits.
+        var h = PieceBoard.Make("o g b", "g o g", "b g g");
         var hunter = h.Put(0, 1, ITEM_TYPE.ITEM_COLORHUNTER3);
         h.Grid.huntering = true;
         h.Grid.DestroySameColorList(hunter);

@@ -38,6 +38,13 @@ internal sealed class ScriptReplay
         Directory.CreateDirectory(remote);
         foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "remote")))
             File.Copy(file, Path.Combine(remote, Path.GetFileName(file)));
+        // The scripts were recorded with the difficulty balancer off: its refill weights would change every board.
+        var settings = Path.Combine(remote, "settings.json");
+        if (File.Exists(settings) && System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(settings)) is System.Text.Json.Nodes.JsonObject values)
+        {
+            values["AILive"] = false;
+            File.WriteAllText(settings, values.ToJsonString());
+        }
         return root;
     }
 }

@@ -50,7 +50,15 @@ public sealed class StageLoaderFailureTests : IDisposable
 
     private static void DifferFromLevel1(JsonObject root)
     {
-        // Parts read before any damage differ from level 1, so a half-applied load would show.
+        // Parts read before any damage differ from level 1, so a half-applied load would show: the board is
+        // cut to its first three columns, every layer with it.
+        var width = root["width"]!.GetValue<int>();
+        foreach (var layer in root["layers"]!.AsArray())
+        {
+            if (layer!["data"] is not JsonArray data) continue;
+            var kept = data.Select((entry, i) => (entry, i)).Where(x => x.i % width < 3).Select(x => x.entry!.DeepClone()).ToArray();
+            layer["data"] = new JsonArray(kept);
+        }
         root["width"] = 3;
         Properties(root)["target_1"] = "3,9";
     }
@@ -82,6 +90,11 @@ public sealed class StageLoaderFailureTests : IDisposable
         { "layer data not an array", r => r["layers"]![1]!["data"] = "1,2,3" },
         { "no tile sets", r => r.Remove("tilesets") },
         { "no width", r => r.Remove("width") },
+        { "width 0", r => r["width"] = 0 },
+        { "height 0", r => r["height"] = 0 },
+        { "a layer one entry short", r => r["layers"]![1]!["data"]!.AsArray().RemoveAt(0) },
+        { "a layer one entry long", r => r["layers"]![3]!["data"]!.AsArray().Add(0) },
+        { "the tiles layer empty", r => r["layers"]![1]!["data"] = new JsonArray() },
     };
 
     [Theory]
@@ -98,6 +111,35 @@ public sealed class StageLoaderFailureTests : IDisposable
 
         Assert.True(Log.Contains(CanNotLoad), damage);
         Assert.Equal(before, Describe(l));
+        Assert.False(string.IsNullOrEmpty(l.LoadError), damage);
+    }
+
+    [Theory]
+    [InlineData("width", 0, "the board is 0 x")]
+    [InlineData("height", 0, "x 0 cells")]
+    public void A_board_without_cells_is_refused_with_the_reason(string key, int value, string reason)
+    {
+        _levels.WriteVariant(Broken, r => r[key] = value);
+
+        var (l, _) = LoadFullThenTry(Broken);
+
+        Assert.Contains(reason, l.LoadError, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_short_layer_is_refused_naming_the_layer_and_the_counts_and_a_good_load_clears_the_reason()
+    {
+        _levels.WriteVariant(Broken, r => r["layers"]![1]!["data"]!.AsArray().RemoveAt(0));
+        var (l, _) = LoadFullThenTry(Broken);
+        var cells = l.column * l.row;
+        Assert.Equal($"layer \"Tiles\" has {cells - 1} entries, not width x height = {cells}", l.LoadError);
+
+        l.Stage = Full;
+        l.LoadLevel();
+        Assert.Null(l.LoadError);
+        l.Stage = 999;
+        l.LoadLevel();
+        Assert.Equal("there is no level file 999", l.LoadError);
     }
 
     [Fact]
