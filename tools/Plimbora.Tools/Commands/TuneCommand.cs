@@ -16,6 +16,9 @@ public static class TuneCommand
     /// <summary>A level too hard for its place on the curve even with plenty of moves is redesigned up to this often.</summary>
     public const int MaxRedesigns = 3;
 
+    /// <summary>Rounds of playing the tuned budgets themselves and moving those that miss the curve.</summary>
+    public const int RefinePasses = 2;
+
     public static Command Create()
     {
         var range = LevelsCommand.RangeOption("1-" + LevelGenerator.LevelCount);
@@ -88,6 +91,29 @@ public static class TuneCommand
                         table.TryGet(level, out var kept) ? kept.Variant : 0));
                 }
                 pending = next;
+            }
+            // The tuned budgets played as they will ship; levels the game makes easier or harder at that budget move.
+            var unsettled = levels;
+            for (var pass = 1; pass <= RefinePasses && unsettled.Count > 0; pass++)
+            {
+                var scratch = Path.Combine(Path.GetTempPath(), "plimbora-tune-" + Environment.ProcessId + "-refine-" + pass, "Levels");
+                Directory.CreateDirectory(scratch);
+                foreach (var level in unsettled)
+                    File.WriteAllText(LevelFolder.PathOf(scratch, level), LevelFile.Write(LevelGenerator.Generate(designSeed, level, table)));
+                var outcomes = PlayCommand.Measure(ContentRoot.For(scratch), unsettled, n, playSeed + pass, jobCount, $"checking {unsettled.Count} budgets x {n}");
+                measured.AddRange(outcomes);
+                faults.AddRange(outcomes.Where(o => o.Stalled || o.Error is not null));
+                var byLevel = outcomes.GroupBy(o => o.Level).ToDictionary(g => g.Key, g => (IReadOnlyList<PlayOutcome>)g.ToList());
+                var next = new List<int>();
+                foreach (var level in unsettled)
+                {
+                    table.TryGet(level, out var current);
+                    var (refined, settled) = Tuner.Refine(level, byLevel.GetValueOrDefault(level) ?? [], current!);
+                    table.Set(level, refined);
+                    if (!settled) next.Add(level);
+                }
+                AnsiConsole.MarkupLine($"pass {pass}: {next.Count} of {unsettled.Count} budgets changed");
+                unsettled = next;
             }
             File.WriteAllText(Path.Combine(outDir, "levels-tune.csv"), LevelSummary.PlaysCsv(measured));
             table.Write(tablePath);

@@ -35,6 +35,7 @@ public static class HeadlessPlayer
     private const double Temperature = 2.0;
 
     private const int MaxTaps = 400;
+    private const float NoMoveWaitSeconds = 10f;
     private const int MaxUntakenTaps = 20;
 
     /// <summary>Data folders of the plays, on a RAM disk when there is one: the game writes its preferences often.</summary>
@@ -78,7 +79,14 @@ public static class HeadlessPlayer
             while (!stalled && !Ended(grid) && taps < MaxTaps && error is null)
             {
                 var move = Choose(grid, rng);
-                if (move is null) { noMove = true; break; }
+                if (move is null)
+                {
+                    // The game recolours a board without a move; give it the time to.
+                    host.RunUntil(() => Ended(board) || Ready(board) && Choose(board, new Rng(0)) is not null, NoMoveWaitSeconds);
+                    if (Ended(grid)) break;
+                    move = Choose(grid, rng);
+                    if (move is null) { noMove = true; break; }
+                }
                 var movesBefore = grid.moveLeft;
                 host.TapWorld(move.transform.position);
                 host.Step();
