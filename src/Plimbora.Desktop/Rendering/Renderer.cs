@@ -92,9 +92,11 @@ internal sealed class Renderer
             var end = start + 1;
             while (end < sprites.Length && sprites[end].sortingLayer == layer) end++;
             var run = sprites[start..end];
-            if (_list.TryGetClip(layer, out var world))
+            if (_list.TryGetClip(layer, out _))
             {
-                if (SetClip(WorldToCanvas(world, camera))) _world.Draw(run, camera);
+                // Each part of the masked area on its own, so nothing shows over a hole between the masks.
+                foreach (var part in _list.ClipParts(layer))
+                    if (SetClip(WorldToCanvas(part, camera))) _world.Draw(run, camera, part);
                 SetClip(null);
             }
             else if (layer == EffectLayer)

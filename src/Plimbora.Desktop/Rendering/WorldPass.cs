@@ -13,8 +13,11 @@ internal sealed class WorldPass
 
     public WorldPass(ArtBook art) => _art = art;
 
-    public void Draw(ReadOnlySpan<SpriteDraw> sprites, Camera camera)
+    /// <param name="within">When given, sprites wholly outside this world rectangle are skipped.</param>
+    public void Draw(ReadOnlySpan<SpriteDraw> sprites, Camera camera, Rect? within = null)
     {
+        var cull = within ?? default;
+        var culling = within is not null;
         // The camera's placement, once per pass: the same mapping as Camera.WorldToScreenPoint.
         var ppu = camera.pixelsPerUnit;
         var eye = camera.transform.position;
@@ -28,6 +31,12 @@ internal sealed class WorldPass
         {
             if (!Lookup(d.sprite, out var sprite)) continue;
             var worldSize = d.worldSize;
+            if (culling)
+            {
+                // Half the diagonal covers any turn.
+                var r = (MathF.Abs(worldSize.X) + MathF.Abs(worldSize.Y)) * 0.5f;
+                if (d.position.X + r < cull.xMin || d.position.X - r > cull.xMax || d.position.Y + r < cull.yMin || d.position.Y - r > cull.yMax) continue;
+            }
             var width = MathF.Abs(worldSize.X) * ppu;
             var height = MathF.Abs(worldSize.Y) * ppu;
             if (width <= 0f || height <= 0f) continue;

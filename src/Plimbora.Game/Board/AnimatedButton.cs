@@ -2,16 +2,14 @@ namespace Plimbora.Game.Board;
 
 /// <summary>
 /// The booster bar's button: a press acts a moment later (so the press animation shows first) by calling
-/// every click handler. A press while it is not interactable does nothing.
+/// every click handler. A press while it is not interactable does nothing, and the button shows greyed.
 /// </summary>
-public class AnimatedButton : Behaviour, IPointerDownHandler
+public class AnimatedButton : Selectable, IPointerClickHandler
 {
     /// <summary>How long after the press the click handlers run.</summary>
     public const float ClickDelay = 0.1f;
 
     public const string PressedState = "Pressed";
-
-    public bool interactable = true;
 
     public UiEvent onClick { get; } = new();
 
@@ -19,7 +17,14 @@ public class AnimatedButton : Behaviour, IPointerDownHandler
 
     public override void Start() => _animator = GetComponent<Animator>();
 
-    public void OnPointerDown(PointerEventData eventData) => Press();
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        base.OnPointerDown(eventData);
+        Press();
+    }
+
+    // The press has acted already; the click is taken so that it reaches nothing behind the button.
+    public void OnPointerClick(PointerEventData eventData) { }
 
     /// <summary>A press without a pointer.</summary>
     public void Press()

@@ -12,7 +12,14 @@ public partial class Node : Behaviour
 {
     public itemGrid? grid;
     public Tile? tile;
-    public Item? item;
+    /// <summary>The piece in the cell; a change tells the board, whose group sizes then go stale.</summary>
+    public Item? item
+    {
+        get => _item;
+        set { if (_item != value) { _item = value; grid?.BoardChanged(); } }
+    }
+
+    private Item? _item;
     public Waffle? waffle;
     public Cage? cage;
     public GameObject? ovenActive;

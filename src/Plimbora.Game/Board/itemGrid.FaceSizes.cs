@@ -3,10 +3,10 @@ using Plimbora.Game.Items;
 namespace Plimbora.Game.Board;
 
 /// <summary>
-/// Group sizes for the faces the pieces refresh every frame. Every piece of a group shows the same size, so
-/// the first piece of a group to ask walks it and stamps every member's cell; the others read the stamp. A
-/// stamp holds for one frame and until the board changes (a tap resolved, a piece destroyed, made, moved or
-/// recoloured), so a face never differs from a fresh count.
+/// Group sizes for the faces of the pieces. Every piece of a group shows the same size, so the first piece of
+/// a group to ask walks it and stamps every member's cell; the others read the stamp. A stamp holds until the
+/// board changes: every change a group depends on (a cell's piece, a piece's cell, kind, colour or
+/// destroying flag, a piece leaving the world) reports itself, so a face never differs from a fresh count.
 /// </summary>
 public partial class itemGrid
 {
@@ -15,20 +15,17 @@ public partial class itemGrid
     private int[] _specialSize = [];
     private int[] _specialSizeEpoch = [];
     private int _sizeEpoch = 1;
-    private int _sizeFrame = -1;
 
     /// <summary>The board changed: every stamped size is stale.</summary>
     public void BoardChanged() => _sizeEpoch++;
+
+    /// <summary>Counts the board's changes; a piece whose face was refreshed at this count is up to date.</summary>
+    internal int FaceEpoch => _sizeEpoch;
 
     /// <summary>The stamped size of the same-colour group (or, with <paramref name="specials"/>, the special group) of a cell.</summary>
     internal bool TryFaceGroupSize(Node cell, bool specials, out int groupSize)
     {
         groupSize = 0;
-        if (Time.frameCount != _sizeFrame)
-        {
-            _sizeFrame = Time.frameCount;
-            _sizeEpoch++;
-        }
         var cells = Rows * Columns;
         if (_cubeSize.Length != cells)
         {

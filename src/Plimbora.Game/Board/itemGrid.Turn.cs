@@ -126,25 +126,22 @@ public partial class itemGrid
 
         matching++;
         lockSwap = true;
-        var groups = GetMatches(FIND_DIRECTION.NONE, 2);
-        var firstGroup = true;
-        foreach (var group in groups)
+        // The groups the listing of every cell would give, each walked once; only the tapped one acts.
+        var (group, listed) = PassGroups(tapped);
+        if (group is not null)
         {
-            if (tapped is null || !group.Contains(tapped)) continue;
-            if (firstGroup && moveLeft <= 0)
+            if (moveLeft <= 0)
             {
                 // A tap that waited for flights can find the last move already spent by the tap before it: it
                 // is not taken, and the tapped piece forgets the special its group was to leave.
-                tapped.next = ITEM_TYPE.NONE;
-                break;
+                tapped!.next = ITEM_TYPE.NONE;
             }
-            if (firstGroup)
+            else
             {
                 moveLeft--;
                 UITop?.DecreaseMoves(true);
+                foreach (var piece in group) piece.Destroy(false);
             }
-            foreach (var piece in group) piece.Destroy(false);
-            firstGroup = false;
         }
 
         while (destroyingItems > 0)
@@ -206,7 +203,7 @@ public partial class itemGrid
 
         matching--;
         var encouraging = Configuration.instance?.encouragingPopup ?? 0;
-        if (dropTime >= encouraging && state == GAME_STATE.WAITING_USER_SWAP && !showingInspiringPopup && groups.Count > 3 && !huntering)
+        if (dropTime >= encouraging && state == GAME_STATE.WAITING_USER_SWAP && !showingInspiringPopup && listed > 3 && !huntering)
             ShowInspiringPopup();
         yield return new WaitForSeconds(PassInterval);
         lockSwap = false;

@@ -24,11 +24,23 @@ public partial class Item
 
     private const int MinGroup = 2;
 
+    private int _refreshedAt;
+
     public override void Update()
     {
-        RefreshNeighbours(true);
+        // The neighbours, the face and the glow follow the board alone, so they are refreshed only after it changed.
+        if (node?.grid is { } grid)
+        {
+            var epoch = grid.FaceEpoch;
+            if (epoch != _refreshedAt) RefreshNeighbours(true);
+            _refreshedAt = epoch;
+        }
+        else RefreshNeighbours(true);
         if (drag) getNeighbor();
     }
+
+    // A piece gone from the world leaves its group, and the faces around it must count again.
+    public override void OnDestroy() => board?.BoardChanged();
 
     // ----- neighbour refresh -----
 
@@ -36,8 +48,8 @@ public partial class Item
     public void checkNeighbor() => RefreshNeighbours(false);
 
     /// <summary>
-    /// The refresh; every frame's refresh reads the group sizes the board stamped for the frame, so a group on a
-    /// full single-colour board is walked once a frame instead of once for each of its pieces.
+    /// The refresh; the per-frame one reads the group sizes the board stamped since its last change, so a group
+    /// on a full single-colour board is walked once per change instead of once for each of its pieces.
     /// </summary>
     private void RefreshNeighbours(bool stamped)
     {

@@ -35,15 +35,42 @@ public partial class Item : Behaviour
     public GameObject? MergeBoosterEffect;
 
     public itemGrid? board;
-    public Node? node;
-    public int color;
+
+    // What a piece's group depends on tells the board when it changes, so faces are refreshed only then.
+    public Node? node
+    {
+        get => _node;
+        set { if (_node != value) { _node = value; board?.BoardChanged(); } }
+    }
+
+    public int color
+    {
+        get => _color;
+        set { if (_color != value) { _color = value; board?.BoardChanged(); } }
+    }
+
     public int destroycolor;
-    public ITEM_TYPE type;
+
+    public ITEM_TYPE type
+    {
+        get => _type;
+        set { if (_type != value) { _type = value; board?.BoardChanged(); } }
+    }
+
+    private Node? _node;
+    private int _color;
+    private ITEM_TYPE _type;
+    private bool _destroying;
+
     public ITEM_TYPE next;
     public BREAKER_EFFECT effect;
     public bool drag;
     public bool nextSound = true;
-    public bool destroying;
+    public bool destroying
+    {
+        get => _destroying;
+        set { if (_destroying != value) { _destroying = value; board?.BoardChanged(); } }
+    }
     public bool dropping;
     public bool changing;
     public Vector3 mousePostion;

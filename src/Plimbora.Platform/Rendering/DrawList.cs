@@ -19,6 +19,7 @@ public sealed class DrawList
     private readonly SpriteSorter _sorter = new();
     private readonly Rect[] _clips = new Rect[SortingLayers.Names.Count];
     private readonly bool[] _clipped = new bool[SortingLayers.Names.Count];
+    private readonly ClipRegion[] _regions = CreateRegions();
     private int _sequence;
     private Rect _effectClip;
     private bool _effectClipped;
@@ -53,6 +54,7 @@ public sealed class DrawList
         _uiAbove.Clear();
         _particles.Clear();
         Array.Clear(_clipped);
+        foreach (var region in _regions) region.Clear();
         _effectClipped = false;
         _sequence = 0;
         camera = Camera.main;
@@ -64,6 +66,8 @@ public sealed class DrawList
         for (var i = 0; i < roots.Count; i++) CollectWorld(roots[i]);
         _sorter.Sort(_sprites);
         _sorter.Sort(_particles);
+        for (var i = 0; i < _regions.Length; i++)
+            if (_clipped[i]) _regions[i].Build();
 
         Canvas.CollectRootCanvases(_canvases);
         for (var i = 0; i < _canvases.Count; i++)
@@ -141,6 +145,20 @@ public sealed class DrawList
         return _effectClipped;
     }
 
+    /// <summary>
+    /// The disjoint world rectangles that together cover exactly a sorting layer's masks this frame (the bounds
+    /// of <see cref="TryGetClip"/> may also cover holes between them); empty when the layer has none.
+    /// </summary>
+    public IReadOnlyList<Rect> ClipParts(int sortingLayer)
+        => sortingLayer >= 0 && sortingLayer < _clipped.Length && _clipped[sortingLayer] ? _regions[sortingLayer].parts : [];
+
+    private static ClipRegion[] CreateRegions()
+    {
+        var regions = new ClipRegion[SortingLayers.Names.Count];
+        for (var i = 0; i < regions.Length; i++) regions[i] = new ClipRegion();
+        return regions;
+    }
+
     private void AddMask(SpriteMask m, Transform t)
     {
         var s = t.lossyScale;
@@ -150,6 +168,7 @@ public sealed class DrawList
         var layer = m.sortingLayerIndex;
         _clips[layer] = _clipped[layer] ? Union(_clips[layer], rect) : rect;
         _clipped[layer] = true;
+        _regions[layer].Add(rect);
         if (m.effectMargin <= 0f) return;
         var grown = Rect.MinMax(rect.min - new Vector2(m.effectMargin), rect.max + new Vector2(m.effectMargin));
         _effectClip = _effectClipped ? Union(_effectClip, grown) : grown;

@@ -119,6 +119,23 @@ public class BoosterPurchaseTests
         Assert.Equal("NoMatchesdPopup(Clone)", Resources.Instantiate(BoosterTemplates.NoMatchesPopupPath)!.name);
     }
 
+    [Theory]
+    [InlineData("RU")]
+    [InlineData("JA")]
+    public void The_popup_and_shop_titles_show_in_the_chosen_language(string lang)
+    {
+        var h = new BoosterBarHarness(Board);
+        h.Play.Config.Lang = lang;
+        var popup = Resources.Instantiate(BoosterTemplates.PurchasePopupPath(BOOSTER_TYPE.ROW_BREAKER), h.Canvas.transform)!;
+        var shop = Resources.Instantiate(BoosterTemplates.ShopPath, h.Canvas.transform)!;
+        h.Play.Host.Step(2);
+        var expected = Language.TranslateWord("Row Breaker");
+        Assert.False(string.IsNullOrEmpty(expected));
+        Assert.NotEqual("Row Breaker", expected);
+        Assert.Equal(expected, popup.GetComponentsInChildren<Text>(true).First(t => t.gameObject.name == "Title").text);
+        Assert.Equal(Language.TranslateWord("Boosters Box"), shop.GetComponentsInChildren<Text>(true).First(t => t.gameObject.name == "Title").text);
+    }
+
     // ----- the map's booster shop -----
 
     private static (ScreenHarness s, BostersBox shop, CoreData core) Shop(int coins)

@@ -168,6 +168,12 @@ public class PlaySceneTests
         Assert.Equal(storing.Min(p => p.X) - itemGrid.CellPitch / 2f - margin, clip.xMin, 3);
         // Where a new piece starts, a cell above the top row, is outside.
         Assert.False(clip.Contains(new Vector2(0f, storing.Max(p => p.Y) + itemGrid.CellPitch)));
+        // Pieces show in every cell that holds them, and not over a cell they only pass through.
+        var parts = list.ClipParts(SortingLayers.IndexOf(SortingLayers.Item));
+        Assert.All(storing, p => Assert.Single(parts, r => r.Contains(new Vector2(p.X, p.Y))));
+        var passing = grid.nodes.Where(n => n.tile!.type == TILE_TYPE.PASS_THROUGH).Select(n => n.tile!.transform.position).ToArray();
+        Assert.NotEmpty(passing);
+        Assert.All(passing, p => Assert.DoesNotContain(parts, r => r.Contains(new Vector2(p.X, p.Y))));
     }
 
     [Fact]

@@ -103,17 +103,22 @@ public static class BoosterPainters
         c.Fill(body.Grow(-0.03f).Outline(0.02f), Palette.PanelRim.Fade(0.35f));
     }
 
-    /// <summary>The single breaker: a toy hammer.</summary>
+    /// <summary>The single breaker: a toy mallet, red head with steel bands on a wooden handle.</summary>
     public static void Hammer(SpriteCanvas c)
     {
-        var handle = Capsule(new Vector2(-0.22f, -0.3f), new Vector2(0.1f, 0.1f), 0.11f);
-        ToyStyle.Body(c, handle, ToyPalette.Wood, 0.1f, -0.3f, 0.03f);
-        var headAt = new Vector2(0.1f, 0.14f);
-        var head = RoundedBox(headAt, new Vector2(0.56f, 0.26f), 0.08f).Rotate(40f, headAt);
-        ToyStyle.Body(c, head.Bounded(headAt, 0.4f), Palette.Rgb(0xE8504F), 0.36f, -0.06f);
-        var band = RoundedBox(headAt, new Vector2(0.08f, 0.28f), 0.02f).Rotate(40f, headAt);
-        c.Fill(band.Bounded(headAt, 0.2f), ToyPalette.Steel);
-        ToyStyle.Gloss(c, RoundedBox(headAt + new Vector2(-0.03f, 0.06f), new Vector2(0.4f, 0.06f), 0.03f).Rotate(40f, headAt).Bounded(headAt, 0.3f), 0.36f, 0.1f, 0.55f);
+        var handle = Capsule(new Vector2(-0.3f, -0.36f), new Vector2(0.06f, 0.06f), 0.16f);
+        ToyStyle.Body(c, handle, ToyPalette.Wood, 0.06f, -0.36f, 0.03f);
+        var headAt = new Vector2(0.1f, 0.12f);
+        var head = RoundedBox(headAt, new Vector2(0.7f, 0.36f), 0.12f).Rotate(45f, headAt);
+        ToyStyle.Body(c, head.Bounded(headAt, 0.45f), Palette.Rgb(0xE8504F), 0.42f, -0.12f);
+        foreach (var along in new[] { -0.2f, 0.2f })
+        {
+            var bandAt = headAt + new Vector2(along * 0.707f, along * 0.707f);
+            var band = RoundedBox(bandAt, new Vector2(0.07f, 0.37f), 0.025f).Rotate(45f, bandAt);
+            c.Fill(band.Bounded(bandAt, 0.25f), Paints.Vertical(ToyPalette.Steel, ToyPalette.SteelDeep, bandAt.Y + 0.2f, bandAt.Y - 0.2f));
+        }
+        var shineAt = headAt + new Vector2(-0.06f, 0.06f);
+        ToyStyle.Gloss(c, RoundedBox(shineAt, new Vector2(0.46f, 0.07f), 0.035f).Rotate(45f, shineAt).Bounded(shineAt, 0.3f), 0.4f, 0.05f, 0.6f);
     }
 
     /// <summary>The row breaker (turned for the column breaker): a teal pill with a double arrow.</summary>
