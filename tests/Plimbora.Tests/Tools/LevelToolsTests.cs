@@ -186,6 +186,28 @@ public sealed class LevelToolsTests : IDisposable
         Assert.True(hard.TooHard);
     }
 
+    public static TheoryData<string, bool[], int> Refinements => new()
+    {
+        // Level 40 aims at 80 %; 8 of 10 is on target and keeps its 20 moves.
+        { "on target", [true, true, true, true, true, true, true, true, false, false], 20 },
+        // 4 of 10 is 40 points short: 20 moves grow by 40 % of 20.
+        { "won too seldom", [true, true, true, true, false, false, false, false, false, false], 28 },
+        // Every play won; the eighth fastest needed 17 moves, one more allows for plays not measured.
+        { "won too often", [true, true, true, true, true, true, true, true, true, true], 18 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refinements))]
+    public void A_budget_played_as_it_ships_moves_only_when_its_win_rate_misses_the_target(string what, bool[] won, int moves)
+    {
+        var plays = won.Select((w, k) => w ? Won(10 + k, 100 * k) : Lost() with { MovesUsed = 20 }).ToList();
+        var (tuned, settled) = Tuner.Refine(40, plays, new TunedLevel(20, [1, 2, 3]));
+
+        Assert.True(moves == tuned.Moves, $"{what}: {tuned.Moves} moves");
+        Assert.Equal(moves == 20, settled);
+        Assert.Equal(0, tuned.Stars[0]);
+    }
+
     [Theory]
     [InlineData(1, 0.95)]
     [InlineData(30, 0.95)]
