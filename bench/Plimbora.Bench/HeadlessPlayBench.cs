@@ -48,7 +48,7 @@ public class HeadlessPlayBench
             var host = new HeadlessHost(Dt, seed: Seed + level, dataFolder: Path.Combine(_data, level.ToString(System.Globalization.CultureInfo.InvariantCulture)));
             AudioOutput.player = new SilentSoundPlayer(record: false);
             PlayScene.Register();
-            GameBootstrap.OpenLevel(level);
+            StartScene.OpenLevel(level);
             for (var f = 1; f <= FramesPerLevel; f++)
             {
                 if (f % TapEvery == 0 && CellOnScreen(rng) is { } at)

@@ -78,8 +78,8 @@ public class PlaySceneBench
         _ = new HeadlessHost();
         AudioOutput.player = new SilentSoundPlayer(record: false);
         PlayScene.Register();
-        GameBootstrap.EnsureServices();
-        GameBootstrap.PrepareLevel(BorrowedLevel);
+        StartScene.EnsureServices();
+        StartScene.PrepareLevel(BorrowedLevel);
         FillWithCubes(StageLoader.instance!);
         SceneManager.LoadSceneNow(PlayScene.Name);
     }

@@ -134,7 +134,7 @@ public static class Program
         };
         var frames = WholeNumber("--frames", "N", "Run N frames and exit. The engine then steps exactly 1/60 s a frame, so a run with --seed repeats.", min: 1);
         var seed = WholeNumber("--seed", "S", "Seed the game's random source with S, for a repeatable run. Without it every launch seeds from the clock and the system's entropy.");
-        var level = WholeNumber("--level", "N", "Open the play scene on level file N (content/Levels/N.json); without it level 1 opens, as a first play does. A level file the game refuses is named with the reason, and the program exits with 1.", min: 1);
+        var level = WholeNumber("--level", "N", "Open the play scene on level file N (content/Levels/N.json) at once, with the services the start scene makes; without it the start scene opens. A level file the game refuses is named with the reason, and the program exits with 1.", min: 1);
         var taps = new Option<string?>("--taps")
         {
             Description = "With --level: press on board cell ROW,COL (row 0 at the top, column 0 at the left) in frame FRAME (counted from 1) and release in the next frame, for each FRAME:ROW,COL of the list, e.g. \"40:3,2;120:5,5\". Frames must rise by at least 2. The engine then steps exactly 1/60 s a frame.",

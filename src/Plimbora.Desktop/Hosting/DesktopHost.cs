@@ -54,7 +54,7 @@ internal static class DesktopHost
         if (play && !OpenFirstScene(options))
         {
             // A refused level is never played: the reason, and out.
-            Console.Error.WriteLine(GameBootstrap.RefusalText(options.Level ?? GameBootstrap.FirstLevel, StageLoader.instance?.LoadError));
+            Console.Error.WriteLine(StartScene.RefusalText(options.Level ?? StartScene.FirstLevel, StageLoader.instance?.LoadError));
             device?.Dispose();
             if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
             fonts.Dispose();
@@ -185,7 +185,7 @@ internal static class DesktopHost
     internal static void RegisterScenes()
     {
         ShowcaseScene.Register();
-        PlayScene.Register();
+        StartScene.Register();
     }
 
     /// <summary>The scene names <c>--scene</c> accepts, sorted.</summary>
@@ -195,18 +195,20 @@ internal static class DesktopHost
         return SceneManager.Names;
     }
 
-    /// <summary>The scene the command line asks for: a named one, the showcase, or by default the play scene on a level.</summary>
     /// <summary>The exit code of a run whose level file was refused.</summary>
     public const int LevelRefused = 1;
 
-    /// <summary>Opens the first scene; false when it is the play scene and its level file was refused.</summary>
+    /// <summary>
+    /// Opens the first scene the command line asks for: a named one, the showcase, the play scene on a level
+    /// given, or by default the start scene; false when it is the play scene and its level file was refused.
+    /// </summary>
     internal static bool OpenFirstScene(DesktopOptions options)
     {
         RegisterScenes();
-        var scene = options.Scene ?? (options.Showcase ? ShowcaseScene.Name : PlayScene.Name);
-        if (scene == PlayScene.Name) return GameBootstrap.OpenLevel(options.Level ?? GameBootstrap.FirstLevel);
-        // Every scene but the engine showcase expects the long-lived services the game makes as it starts.
-        if (scene != ShowcaseScene.Name) GameBootstrap.EnsureServices();
+        var scene = options.Scene ?? (options.Showcase ? ShowcaseScene.Name : options.Level is not null ? PlayScene.Name : StartScene.Name);
+        if (scene == PlayScene.Name) return StartScene.OpenLevel(options.Level ?? StartScene.FirstLevel);
+        // Every scene but the engine showcase expects the long-lived services the start scene makes.
+        if (scene != ShowcaseScene.Name) StartScene.EnsureServices();
         SceneManager.LoadSceneNow(scene);
         return true;
     }

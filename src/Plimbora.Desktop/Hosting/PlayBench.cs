@@ -36,8 +36,8 @@ internal static class PlayBench
     public static int Run(Renderer renderer, RaylibSoundPlayer? device)
     {
         PlayScene.Register();
-        GameBootstrap.EnsureServices();
-        GameBootstrap.PrepareLevel(BorrowedLevel);
+        StartScene.EnsureServices();
+        StartScene.PrepareLevel(BorrowedLevel);
         FillWithCubes(StageLoader.instance!);
         SceneManager.LoadSceneNow(PlayScene.Name);
 

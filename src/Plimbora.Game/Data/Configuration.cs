@@ -498,8 +498,8 @@ public partial class Configuration : Behaviour
 
     /// <summary>
     /// Recomputes <see cref="CurrentEpisode"/> from the highest opened level with the episode table of the
-    /// registered instance: the last episode whose running level sum is below the opened level, counted from 1.
-    /// Kept in the preference "CurrentEpisode" when it changes.
+    /// registered instance (entry 0 is 0, entry k the levels of episode k): the last episode k whose levels
+    /// before it, entries 0 to k − 1, are fewer than the opened level. Kept in the preference "CurrentEpisode".
     /// </summary>
     public void SetCurrentEpisode()
     {
@@ -508,19 +508,34 @@ public partial class Configuration : Behaviour
         var core = CoreData.instance;
         if (!Exists(core)) return;
         var opened = core!.GetOpendedLevel();
-        // The table may be shorter than the episode count says; entries past its end do not exist.
-        var episodes = Math.Min(table.episode, table.EpisodesRange.Length);
+        // The table may be shorter than the episode count says; an episode without its entry does not exist.
+        var episodes = Math.Min(table.episode, table.EpisodesRange.Length - 1);
         var sum = 0;
-        var found = 0;
-        for (var i = 0; i < episodes; i++)
+        for (var k = 1; k <= episodes; k++)
         {
-            sum += table.EpisodesRange[i];
-            if (sum < opened) found = i + 1;
+            sum += table.EpisodesRange[k - 1];
+            if (sum >= opened) continue;
+            CurrentEpisode = k;
+            PlayerPrefs.SetInt(CurrentEpisodeKey, k);
+            PlayerPrefs.Save();
         }
-        if (found == 0) return;
-        CurrentEpisode = found;
-        PlayerPrefs.SetInt(CurrentEpisodeKey, found);
-        PlayerPrefs.Save();
+    }
+
+    /// <summary>The last level of an episode: the sum of the episode table's entries 0 to <paramref name="episodeNumber"/>.</summary>
+    public int EpisodeLastLevel(int episodeNumber)
+    {
+        var sum = 0;
+        for (var k = 0; k <= episodeNumber && k < EpisodesRange.Length; k++) sum += EpisodesRange[k];
+        return sum;
+    }
+
+    /// <summary>The episode of a level: 1 for the levels of the first entry after 0, and so on; the last episode past the table.</summary>
+    public int EpisodeOfLevel(int level)
+    {
+        var episodes = Math.Min(episode, EpisodesRange.Length - 1);
+        for (var k = 1; k <= episodes; k++)
+            if (level <= EpisodeLastLevel(k)) return k;
+        return Math.Max(1, episodes);
     }
 
     /// <summary>On coming back from the background, reports an app activation to the social SDK.</summary>

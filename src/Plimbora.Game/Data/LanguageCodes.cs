@@ -28,4 +28,21 @@ public static class LanguageCodes
         "tr" => "TR",
         _ => "EN",
     };
+
+    /// <summary>From the device language as the platform reports it.</summary>
+    public static string FromSystemLanguage(SystemLanguage language) => language switch
+    {
+        SystemLanguage.Chinese or SystemLanguage.ChineseSimplified or SystemLanguage.ChineseTraditional => "ZH",
+        SystemLanguage.French => "FR",
+        SystemLanguage.German => "DE",
+        SystemLanguage.Italian => "IT",
+        SystemLanguage.Japanese => "JA",
+        SystemLanguage.Korean => "KO",
+        SystemLanguage.Polish => "PL",
+        SystemLanguage.Portuguese => "BR",
+        SystemLanguage.Russian => "RU",
+        SystemLanguage.Spanish => "ES",
+        SystemLanguage.Turkish => "TR",
+        _ => "EN",
+    };
 }

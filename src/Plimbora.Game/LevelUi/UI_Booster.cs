@@ -126,9 +126,14 @@ public class UI_Booster : Behaviour
         }
     }
 
-    /// <summary>Shows the bought stock in the level-start dialog and selects the booster there.</summary>
-    // TEMPORARY: the level-start dialog is not built yet; its hand-over comes with it.
-    private static void HandToLevelDialog(int slot, int stock) { }
+    /// <summary>Shows the bought stock in the level-start dialog on screen, found through its component, and selects the booster there.</summary>
+    private static void HandToLevelDialog(int slot, int stock)
+    {
+        var dialog = UI_Level.Live();
+        if (dialog is null) return;
+        dialog.ShowBought(slot, stock);
+        dialog.BeginBoosterClick(slot);
+    }
 
     private static void RefreshMapCoins()
     {

@@ -76,7 +76,8 @@ public static class StartSceneValues
         c.Bildirim = true;
         c.GameServices = true;
         c.NoSleep = true;
-        c.MoreGames = true;
+        // No cross-promotion window is built, so none may be asked for.
+        c.MoreGames = false;
         c.StarChallengeEvent = true;
         c.MissionChallengeEvent = true;
         c.LevelChallengeEvent = true;
@@ -198,8 +199,9 @@ public static class StartSceneValues
         c.maxLevel = LevelCount;
         c.EpisodemaxLevel = LevelCount;
         c.episode = EpisodeCount;
-        c.EpisodesRange = new int[EpisodeCount];
-        Array.Fill(c.EpisodesRange, LevelsPerEpisode);
+        // Entry 0 is 0, so the sum of entries 0 to an episode number is that episode's last level.
+        c.EpisodesRange = new int[EpisodeCount + 1];
+        Array.Fill(c.EpisodesRange, LevelsPerEpisode, 1, EpisodeCount);
         // Titles are read by episode number, so entry 0 stays empty.
         c.EpisodesLabel = new string[EpisodeCount + 1];
         c.EpisodesLabel[0] = "";

@@ -24,7 +24,7 @@ internal sealed class ScriptReplay
         Resources.ContentRoot = ContentWith(Path.Combine(DataFolder.Path, "content"), fixture, level);
         PlayScene.Register();
         Input.Source = new TapScriptInput(TapScript.TryParse(taps, out var why) ?? throw new ArgumentException(why, nameof(taps)), live: null);
-        GameBootstrap.OpenLevel(level);
+        StartScene.OpenLevel(level);
     }
 
     public static string FixturePath(string fixture) => Path.Combine(AppContext.BaseDirectory, "Fixtures", "Levels", fixture);

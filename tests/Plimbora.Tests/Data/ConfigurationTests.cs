@@ -179,18 +179,19 @@ public class ConfigurationTests
     }
 
     [Theory]
-    [InlineData(3, 15, 9)]   // still in the first episode: unchanged
-    [InlineData(3, 21, 1)]
-    [InlineData(3, 40, 1)]
-    [InlineData(3, 41, 2)]
-    [InlineData(3, 61, 3)]   // past the last episode: the episode count
+    [InlineData(3, 1, 1)]
+    [InlineData(3, 20, 1)]
+    [InlineData(3, 21, 2)]
+    [InlineData(3, 40, 2)]
+    [InlineData(3, 41, 3)]
+    [InlineData(3, 61, 3)]   // past the last level: the last episode
     [InlineData(5, 1000, 3)] // more episodes than the table holds: the table's end
-    [InlineData(0, 100, 9)]
+    [InlineData(0, 100, 9)]  // no episodes: unchanged
     public void Current_episode_follows_the_opened_level_through_the_episode_table(int episodes, int opened, int expected)
     {
         var s = Start(tweak: c =>
         {
-            c.EpisodesRange = [20, 20, 20];
+            c.EpisodesRange = [0, 20, 20, 20];
             c.episode = episodes;
             c.CurrentEpisode = 9;
         });
@@ -212,7 +213,8 @@ public class ConfigurationTests
         StartSceneValues.Apply(c);
 
         Assert.Equal(c.maxLevel, c.EpisodemaxLevel);
-        Assert.Equal(c.episode, c.EpisodesRange.Length);
+        Assert.Equal(c.episode + 1, c.EpisodesRange.Length);
+        Assert.Equal(0, c.EpisodesRange[0]);
         Assert.Equal(c.EpisodemaxLevel, c.EpisodesRange.Sum());
         Assert.Equal(c.episode + 1, c.EpisodesLabel.Length);
         Assert.All(c.EpisodesLabel.Skip(1), name => Assert.False(string.IsNullOrEmpty(name)));

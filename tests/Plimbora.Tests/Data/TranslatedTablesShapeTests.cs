@@ -26,6 +26,7 @@ public class TranslatedTablesShapeTests
         "ZH" => ZH.listLine,
         "JA" => JA.listLine,
         "KO" => KO.listLine,
+        "FR" => FR.listLine,
         _ => throw new ArgumentOutOfRangeException(nameof(code), code, null),
     };
 
@@ -77,6 +78,9 @@ public class TranslatedTablesShapeTests
     [InlineData("ZH", 64, " +5招")]
     [InlineData("ZH", 214, "单人！\n 摧毁一个立方体！")]
     [InlineData("JA", 49, "レベル")]
+    [InlineData("FR", 190, "Faites tourner la roue pour gagner des prix!")]
+    [InlineData("FR", 216, "CASSE-LIGNE! \n Détruit une ligne!")]
+    [InlineData("FR", 221, "BOULE MIXEUR! \n Mélange tous les cubes!")]
     public void Fixed_translations_are_held_exactly(string code, int entry, string expected)
         => Assert.Equal(expected, Table(code)[entry]);
 }

@@ -83,11 +83,11 @@ public sealed class BadInputTests : IDisposable
         Resources.ContentRoot = content;
         AudioOutput.player = new SilentSoundPlayer();
         PlayScene.Register();
-        Assert.True(GameBootstrap.OpenLevel(1));
+        Assert.True(StartScene.OpenLevel(1));
         host.Step(2);
         var board = Plimbora.Game.Board.itemGrid.instance!;
 
-        Assert.False(GameBootstrap.OpenLevel(50));
+        Assert.False(StartScene.OpenLevel(50));
         host.Step(2);
 
         // Still the level that was open, with a message naming the refused one and why.
@@ -113,6 +113,15 @@ public sealed class BadInputTests : IDisposable
         Assert.DoesNotContain("   at ", run.Output, StringComparison.Ordinal);
         // The audio libraries' own complaints about a missing device stay quiet.
         Assert.DoesNotContain("ALSA lib", run.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_readme_flag_table_lists_every_flag_of_the_help()
+    {
+        var readme = File.ReadAllText(Path.Combine(DesktopProgram.RepositoryRoot, "README.md"));
+        var flags = Program.BuildCommand(_ => 0).Options.Select(o => o.Name).ToArray();
+        Assert.Contains("--art-sheet", flags);
+        Assert.All(flags, f => Assert.Contains("| `" + f, readme, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public sealed class BoardDumpTests : IDisposable
         Resources.ContentRoot = HandMadeLevels.ContentRoot;
         PlayScene.Register();
         Input.Source = new TapScriptInput(TapScript.TryParse(taps, out _)!, live: null);
-        GameBootstrap.OpenLevel(level);
+        StartScene.OpenLevel(level);
         host.Step(frames);
         return BoardDump.ToJson();
     }

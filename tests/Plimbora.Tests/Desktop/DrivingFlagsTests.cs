@@ -54,18 +54,19 @@ public class DrivingFlagsTests
     public void An_unknown_scene_is_refused_with_the_registered_scenes_so_new_ones_appear_by_themselves()
     {
         _ = new HeadlessHost();
-        SceneManager.Register("Map", () => { });
+        SceneManager.Register("Attic", () => { });
         var parse = Program.BuildCommand(_ => 0).Parse(["--scene", "Nowhere"]);
 
-        Assert.Equal("--scene: there is no scene \"Nowhere\"; the known scenes are Map, Play, Showcase.", Program.DrivingFlagError(parse));
-        Assert.Equal("Map", Options("--scene", "Map")?.Scene);
+        Assert.Equal("--scene: there is no scene \"Nowhere\"; the known scenes are Attic, Map, Play, Showcase, Start.", Program.DrivingFlagError(parse));
+        Assert.Equal("Attic", Options("--scene", "Attic")?.Scene);
     }
 
     [Theory]
     [InlineData(ShowcaseScene.Name, ShowcaseScene.Name)]
     [InlineData(PlayScene.Name, PlayScene.Name)]
-    [InlineData(null, PlayScene.Name)]
-    public void The_first_scene_is_the_named_one_or_by_default_the_play_scene(string? name, string expected)
+    [InlineData(MapSceneBuilder.Name, MapSceneBuilder.Name)]
+    [InlineData(null, StartScene.Name)]
+    public void The_first_scene_is_the_named_one_or_by_default_the_start_scene(string? name, string expected)
     {
         _ = new HeadlessHost();
         AudioOutput.player = new SilentSoundPlayer();

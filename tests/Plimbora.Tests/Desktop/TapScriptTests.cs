@@ -45,7 +45,7 @@ public class TapScriptTests
         AudioOutput.player = new SilentSoundPlayer();
         Resources.ContentRoot = HandMadeLevels.ContentRoot;
         PlayScene.Register();
-        GameBootstrap.OpenLevel(10);
+        StartScene.OpenLevel(10);
         host.Step();
         var script = TapScript.TryParse($"{Time.frameCount + 1}:5,3;{Time.frameCount + 3}:10,8", out _)!;
         Input.Source = new TapScriptInput(script, live: null);
@@ -71,7 +71,7 @@ public class TapScriptTests
         AudioOutput.player = new SilentSoundPlayer();
         Resources.ContentRoot = HandMadeLevels.ContentRoot;
         PlayScene.Register();
-        GameBootstrap.OpenLevel(1);
+        StartScene.OpenLevel(1);
         host.Step();
         Input.Source = new TapScriptInput(TapScript.TryParse($"{Time.frameCount + 1}:7,0", out _)!, live: null);
 

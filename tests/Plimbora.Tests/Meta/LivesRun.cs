@@ -31,7 +31,7 @@ public sealed class LivesRun
         Config = new GameObject("Configuration").AddComponent<Configuration>();
         StartSceneValues.Apply(Config);
         beforeStart?.Invoke();
-        var go = new GameObject(GameBootstrap.NewLifeName);
+        var go = new GameObject(StartScene.NewLifeName);
         Life = go.AddComponent<NewLife>();
         Timed = go.AddComponent<NewLifeRewardTime>();
         Host.Step();

@@ -18,8 +18,8 @@ public class PlayLookTests
         Resources.ContentRoot = HandMadeLevels.ContentRoot;
         AudioOutput.player = new SilentSoundPlayer();
         PlayScene.Register();
-        GameBootstrap.EnsureServices();
-        GameBootstrap.OpenLevel(level);
+        StartScene.EnsureServices();
+        StartScene.OpenLevel(level);
         host.Step(2);
         return host;
     }

@@ -18,9 +18,9 @@ public class PlaySceneTests
         Resources.ContentRoot = HandMadeLevels.ContentRoot;
         AudioOutput.player = new SilentSoundPlayer();
         PlayScene.Register();
-        GameBootstrap.EnsureServices();
-        if (configure is not null) configure(Named<Configuration>(GameBootstrap.ConfigurationName));
-        GameBootstrap.OpenLevel(level);
+        StartScene.EnsureServices();
+        if (configure is not null) configure(Named<Configuration>(StartScene.ConfigurationName));
+        StartScene.OpenLevel(level);
         host.Step();
         return host;
     }
@@ -181,8 +181,8 @@ public class PlaySceneTests
     {
         var host = Open(1);
         var firstBoard = itemGrid.instance;
-        GameBootstrap.EnsureServices();
-        GameBootstrap.PrepareLevel(2);
+        StartScene.EnsureServices();
+        StartScene.PrepareLevel(2);
         SceneManager.LoadScene(PlayScene.Name);
         host.Step(2);
 

@@ -66,10 +66,10 @@ public static class HeadlessPlayer
             AudioOutput.player = new SilentSoundPlayer(record: false);
             Log.ClearRecent();
             PlayScene.Register();
-            GameBootstrap.EnsureServices();
+            StartScene.EnsureServices();
             // The player plays the level itself; lessons would hold the board for a text.
             foreach (var config in EngineObject.FindObjectsOfType<Configuration>()) config.Tutorial = false;
-            GameBootstrap.OpenLevel(level);
+            if (!StartScene.OpenLevel(level)) throw new InvalidOperationException("the level is refused: " + StageLoader.instance?.LoadError);
             host.Step();
             grid = itemGrid.instance ?? throw new InvalidOperationException("the play scene made no board");
             var board = grid;
