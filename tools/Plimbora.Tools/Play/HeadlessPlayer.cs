@@ -125,7 +125,8 @@ public static class HeadlessPlayer
         => $"state {g.state}, destroying {g.destroyingItems}, dropping {g.droppingItems}, flying {g.flyingItems}, lockSwap {g.lockSwap}, "
            + $"merging {g.merging}, huntering {g.huntering}, matching {g.matching}, GameOver {g.GameOver}, moves {g.moveLeft}";
 
-    private static bool Ended(itemGrid g) => g.state == GAME_STATE.OPENING_POPUP;
+    /// <summary>The win or loss popup is up (the intro's targets popup holds the same state before any move).</summary>
+    private static bool Ended(itemGrid g) => g.state == GAME_STATE.OPENING_POPUP && (g.GameOver || g.moveLeft <= 0);
 
     /// <summary>The board is handed back: open for a tap, nothing destroying, falling or flying.</summary>
     private static bool Ready(itemGrid g)
