@@ -28,9 +28,10 @@ public static class TuneCommand
         var jobs = new Option<int>("--jobs") { Description = "Worker processes that play in parallel.", HelpName = "J", DefaultValueFactory = _ => Environment.ProcessorCount };
         var folder = LevelsCommand.FolderOption();
         var tuning = new Option<string?>("--tuning") { Description = "The tuning table to update (default: tools/Plimbora.Tools/tuning.csv).", HelpName = "CSV" };
+        var stars = new Option<bool>("--stars-only") { Description = "Keep every level's moves and design; play the tuned budgets once and set the star scores from their wins (after a change to scoring)." };
         var command = new Command("tune", "Measure each level with the headless player and write its moves and star scores into the tuning table and the level files.")
         {
-            range, plays, seed, design, jobs, folder, tuning,
+            range, plays, seed, design, jobs, folder, tuning, stars,
         };
         command.SetAction(result =>
         {
@@ -49,7 +50,13 @@ public static class TuneCommand
             var measured = new List<PlayOutcome>();
             var hard = new List<string>();
             var faults = new List<PlayOutcome>();
-            var pending = levels;
+            var starsOnly = result.GetValue(stars);
+            if (starsOnly && levels.FirstOrDefault(l => !table.TryGet(l, out _)) is var untuned and > 0)
+            {
+                Console.Error.WriteLine($"levels tune --stars-only: level {untuned} has no moves in {tablePath} yet; tune it first");
+                return 2;
+            }
+            var pending = starsOnly ? new List<int>() : levels;
             var tried = new Dictionary<int, int>();
             var bestShare = new Dictionary<int, double>();
             for (var round = 0; round <= MaxRedesigns && pending.Count > 0; round++)
@@ -94,7 +101,7 @@ public static class TuneCommand
             }
             // The tuned budgets played as they will ship; levels the game makes easier or harder at that budget move.
             var unsettled = levels;
-            for (var pass = 1; pass <= RefinePasses && unsettled.Count > 0; pass++)
+            for (var pass = 1; pass <= (starsOnly ? 1 : RefinePasses) && unsettled.Count > 0; pass++)
             {
                 var scratch = Path.Combine(Path.GetTempPath(), "plimbora-tune-" + Environment.ProcessId + "-refine-" + pass, "Levels");
                 Directory.CreateDirectory(scratch);
@@ -109,9 +116,10 @@ public static class TuneCommand
                 {
                     table.TryGet(level, out var current);
                     var (refined, settled) = Tuner.Refine(level, byLevel.GetValueOrDefault(level) ?? [], current!);
-                    table.Set(level, refined);
+                    table.Set(level, starsOnly ? current! with { Stars = refined.Stars } : refined);
                     if (!settled) next.Add(level);
                 }
+                if (starsOnly) break;
                 AnsiConsole.MarkupLine($"pass {pass}: {next.Count} of {unsettled.Count} budgets changed");
                 unsettled = next;
             }
