@@ -116,6 +116,15 @@ public sealed class BadInputTests : IDisposable
     }
 
     [Fact]
+    public void The_readme_flag_table_lists_every_flag_of_the_help()
+    {
+        var readme = File.ReadAllText(Path.Combine(DesktopProgram.RepositoryRoot, "README.md"));
+        var flags = Program.BuildCommand(_ => 0).Options.Select(o => o.Name).ToArray();
+        Assert.Contains("--art-sheet", flags);
+        Assert.All(flags, f => Assert.Contains("| `" + f, readme, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Without_a_seed_each_launch_deals_anew_and_a_given_seed_repeats()
     {
         _ = new HeadlessHost();
