@@ -416,7 +416,7 @@ public partial class MapScene : Behaviour
 
     private static void CloseSettingsMenu()
     {
-        // The settings menus close with their own component once they exist.
+        if (Exists(Settings.instance)) Settings.instance!.CloseMenu();
     }
 
     public void gemboxenable()

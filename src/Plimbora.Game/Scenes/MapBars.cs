@@ -35,6 +35,7 @@ public static class MapBars
         var lifeLabel = lives.AddComponent<Life>();
         lifeLabel.lifeText = livesText;
         lifeLabel.timerText = timer;
+        LifeTemplates.CompleteLivesLabel(lifeLabel);
 
         controller.sandikText = Box(top.gameObject, "StarBox", "star_gold", new Vector2(105f, -8f), out var starBar, out var starGift);
         controller.starprogress = starBar;

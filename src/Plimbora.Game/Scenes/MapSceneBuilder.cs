@@ -84,6 +84,8 @@ public static class MapSceneBuilder
         controller.starGiftPopup = Opener(controller.gameObject, StarGiftPath);
         controller.puanGiftPopup = Opener(controller.gameObject, PuanGiftPath);
         MapBars.Build(overlay.gameObject, controller);
+        MapSequenceObjects.Build(overlay.gameObject);
+        Resources.Instantiate(SettingsTemplates.SettingsMenuPath, overlay.transform, false);
     }
 
     private static PopupOpener Opener(GameObject go, string path)

@@ -74,6 +74,7 @@ public static class PlayScene
         grid.UITop = top?.GetComponent<UITop>();
         grid.UITarget = targets?.GetComponent<UITarget>();
         BoosterTemplates.CreateBar(canvas.transform, grid);
+        Resources.Instantiate(SettingsTemplates.GameMenuPath, canvas.transform);
         WireTargets(grid);
         WirePopups(grid);
     }

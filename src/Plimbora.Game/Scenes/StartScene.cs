@@ -32,8 +32,6 @@ public static class StartScene
     public const string PlayButtonName = "PlayButton";
     public const string SettingsButtonName = "SettingsButton";
 
-    /// <summary>The settings menu the settings button opens, once its template exists.</summary>
-    public const string SettingsMenuPath = "Prefabs/Settings/SettingsMenu";
 
     public const string BackgroundSprite = "start_background";
     public const string TitleSprite = "start_title";
@@ -76,6 +74,9 @@ public static class StartScene
         PlayUiTemplates.Register();
         BoosterTemplates.Register();
         MapTemplates.Register();
+        LifeTemplates.Register();
+        SettingsTemplates.Register();
+        HandTemplate.Register();
     }
 
     /// <summary>Creates the long-lived services unless they already exist; later calls change nothing.</summary>
@@ -163,8 +164,8 @@ public static class StartScene
         playLabel.gameObject.AddComponent<Language>();
         play.gameObject.SetActive(false);
 
-        var settings = UiParts.Image(canvas.gameObject, SettingsButtonName, "button_settings", new Vector2(-30f, -30f), new Vector2(110f, 110f), Vector2.One);
-        settings.gameObject.AddComponent<Button>().onClick.AddListener(OpenSettings);
+        var settings = Resources.Instantiate(SettingsTemplates.GameMenuPath, canvas.transform);
+        if (settings is not null) settings.name = SettingsButtonName;
 
         var first = title.AddComponent<FirstScene>();
         first.PlayButton = play.gameObject;
@@ -177,15 +178,6 @@ public static class StartScene
             new Keyframe(TitleIntroSeconds, 1f));
         animator.AddState(TitleIntroState).AddTrack(AnimatedProperty.LocalScale, drop).AddEvent(TitleIntroSeconds, nameof(FirstScene.PlayButtonEnable));
         animator.defaultState = TitleIntroState;
-    }
-
-    // The settings menus are a screen of their own; until their template exists the button only clicks.
-    private static void OpenSettings()
-    {
-        AudioManager.instance?.ButtonClickAudio();
-        var canvas = GameObject.Find(CanvasName);
-        if (Resources.LoadPrefab(SettingsMenuPath) is null) return;
-        Resources.Instantiate(SettingsMenuPath, canvas?.transform);
     }
 
     // Each service keeps its own object across loads.

@@ -17,6 +17,8 @@ public sealed class GameHarness
         SceneManager.LoadSceneNow(StartScene.Name);
         // Long enough for the remote settings to land and the title to drop in.
         Host.Step(60);
+        // The day's timed unlimited life is taken, so lives move in these tests.
+        PlayerPrefs.SetInt(Game.Map.MapScene.DailyLifeTakenKey, 1);
     }
 
     public Configuration Config => Configuration.instance!;

@@ -225,9 +225,8 @@ public class LevelDialogTests
         game.Config.autoPopup = 8;
 
         game.OpenMap();
-        game.Host.Step(30);
 
-        Assert.NotNull(UI_Level.Live());
+        Assert.True(game.Host.RunUntil(() => UI_Level.Live() is not null, 10f), "the next level's dialog never opened");
         Assert.Equal(8, StageLoader.instance!.Stage);
         Assert.Equal(0, game.Config.autoPopup);
         Assert.True(game.Config.playing);
