@@ -27,6 +27,9 @@ public sealed class MapWindowTests : IDisposable
         Engine.Step(1f / 60f);
         for (var level = 1; level < opened; level++) CoreData.instance!.SaveLevelStatistics(level, 1000, 2);
         CoreData.instance!.SaveOpendedLevel(opened);
+        // The once-only greetings have been seen, so the map opens on the level map itself.
+        PlayerPrefs.SetInt(Plimbora.Game.Map.MapScene.FirstRewardLifeKey, 1);
+        PlayerPrefs.SetInt(Plimbora.Game.Map.MapScene.DailyLifeTakenKey, 1);
         PlayerPrefs.Save();
         Engine.Reset();
     }
@@ -56,25 +59,25 @@ public sealed class MapWindowTests : IDisposable
     public void Start_to_map_to_dialog_to_level_through_clicks()
     {
         SaveProgress(3);
-        // The title drops in for 0.6 s; Play shows then.
-        using var start = Run("start.json", 50, "48:1,1");
-        Assert.Equal(StartScene.Name, start.RootElement.GetProperty("scene").GetString());
-        var play = Centre(Find(start, "Canvas/" + StartScene.PlayButtonName)!.Value);
-
-        using var map = Run("map.json", 100, $"50:{play}");
+        // Play sits 250 reference pixels below the centre of the 720 x 1280 canvas drawn at 540 x 960; the title
+        // drops in for 0.6 s before it shows.
+        var clicks = "50:270,667";
+        using var map = Run("map.json", 100, clicks);
         Assert.Equal(MapSceneBuilder.Name, map.RootElement.GetProperty("scene").GetString());
         Assert.Null(Find(map, "/Level 4"));
         var level = Find(map, "/Level 3")!.Value;
         Assert.Equal("3", Find(map, "/Level 3/Number")!.Value.GetProperty("text").GetString());
         Assert.True(level.GetProperty("interactable").GetBoolean());
+        Assert.False(level.GetProperty("covered").GetBoolean());
 
-        using var dialog = Run("dialog.json", 150, $"50:{play};100:{Centre(level)}");
+        clicks += $";100:{Centre(level)}";
+        using var dialog = Run("dialog.json", 150, clicks);
         var dialogPlay = Find(dialog, "LevelPlay(Clone)/PlayButton")!.Value;
         Assert.Equal("Level  3", Find(dialog, "LevelPlay(Clone)/Title")!.Value.GetProperty("text").GetString());
         Assert.False(dialogPlay.GetProperty("covered").GetBoolean());
 
         var shot = Path.Combine(_folder, "level.png");
-        using var level3 = Run("level.json", 200, $"50:{play};100:{Centre(level)};150:{Centre(dialogPlay)}", "--screenshot", shot);
+        using var level3 = Run("level.json", 200, clicks + $";150:{Centre(dialogPlay)}", "--screenshot", shot);
         Assert.Equal(PlayScene.Name, level3.RootElement.GetProperty("scene").GetString());
         Assert.True(new FileInfo(shot).Length > 10_000);
     }
