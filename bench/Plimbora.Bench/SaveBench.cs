@@ -4,13 +4,33 @@ using Plimbora.Platform.Hosting;
 
 namespace Plimbora.Bench;
 
-/// <summary>A whole save of the progress: JSON text, container, atomic replace with backup. Goal: under 1 ms.</summary>
+/// <summary>
+/// A whole save of the progress: JSON text, container, atomic replace with backup, as made between frames
+/// (the call waits for the disk) and as made during a frame (the frame hands the write over and goes on).
+/// Goal for the frame: under 1 ms.
+/// </summary>
 [MemoryDiagnoser]
 public class SaveBench
 {
     private CoreData _core = null!;
+    private HeadlessHost _host = null!;
     private string _folder = "";
     private int _coins;
+
+    /// <summary>Saves once in each of its updates.</summary>
+    private sealed class Saver : Behaviour
+    {
+        public CoreData? Core;
+        public bool Armed;
+
+        public override void Update()
+        {
+            if (!Armed) return;
+            Core!.SavePlayerCoin(Core.GetPlayerCoin() + 1);
+        }
+    }
+
+    private Saver _saver = null!;
 
     /// <summary>Won levels on record: an early player and one who finished the map.</summary>
     [Params(20, 500)]
@@ -20,9 +40,12 @@ public class SaveBench
     public void Setup()
     {
         _folder = Path.Combine(Path.GetTempPath(), "plimbora-bench-" + Guid.NewGuid().ToString("N"));
-        var host = new HeadlessHost(dataFolder: _folder);
+        _host = new HeadlessHost(dataFolder: _folder);
         _core = new GameObject("CoreData").AddComponent<CoreData>();
-        host.Step();
+        _saver = new GameObject("Saver").AddComponent<Saver>();
+        _saver.Core = _core;
+        _host.Step();
+        _saver.Armed = true;
         for (var level = 1; level <= Levels; level++)
         {
             _core.levelStatistics.Add(new System.Text.Json.Nodes.JsonObject
@@ -37,6 +60,10 @@ public class SaveBench
     [Benchmark(Baseline = true)]
     public void WholeSave() => _core.SavePlayerCoin(++_coins);
 
+    /// <summary>One engine frame in which the progress is saved once.</summary>
+    [Benchmark]
+    public void SaveDuringAFrame() => _host.Step();
+
     /// <summary>The part before the disk: the JSON text and its container.</summary>
     [Benchmark]
     public byte[] TextAndContainer() => NrbfStringRecord.Write(_core.PrepareGameData());
@@ -44,6 +71,7 @@ public class SaveBench
     [GlobalCleanup]
     public void Cleanup()
     {
+        PlayerPrefs.Flush();
         try { Directory.Delete(_folder, recursive: true); }
         catch (IOException) { }
     }

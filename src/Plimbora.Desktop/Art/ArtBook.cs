@@ -68,8 +68,12 @@ public sealed class ArtBook : IDisposable
     /// <summary>Uploads painted art as atlas pages; needs the window (the graphics context).</summary>
     public static ArtBook Load(PaintedArt painted) => Load(Prepare(painted));
 
-    /// <summary>Uploads prepared pages (and frees their memory); needs the window (the graphics context).</summary>
-    public static ArtBook Load(PreparedArt prepared)
+    /// <summary>
+    /// Uploads prepared pages (and frees their memory); needs the window (the graphics context). Unless
+    /// <paramref name="registerSizes"/> is false the engine learns every sprite's size at once; otherwise
+    /// <see cref="RegisterSizes"/> does it later, when nothing else is using the engine.
+    /// </summary>
+    public static ArtBook Load(PreparedArt prepared, bool registerSizes = true)
     {
         var layout = prepared.Layout;
         var book = new ArtBook();
@@ -84,8 +88,8 @@ public sealed class ArtBook : IDisposable
             var d = prepared.Sprites[i];
             var source = new Rectangle(at.X, at.Y, prepared.Sizes[i].Width, prepared.Sizes[i].Height);
             book._textures[d.Name] = new SpriteTexture(book._pages[at.Page], source, d.Size, d.Border);
-            SpriteCatalog.Register(d.Name, d.Size);
         }
+        if (registerSizes) book.RegisterSizes();
         var how = prepared.FromCache ? "read from the cache" : "painted";
         Log.Info($"Art book: {book.Count} sprites {how} and uploaded in {prepared.Started.ElapsedMilliseconds} ms on {layout.Pages} page(s) of {layout.PageSize} px");
         return book;
@@ -106,6 +110,12 @@ public sealed class ArtBook : IDisposable
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
+    }
+
+    /// <summary>Tells the engine the size of every sprite, as the game's sprite renderers read it.</summary>
+    public void RegisterSizes()
+    {
+        foreach (var (name, sprite) in _textures) SpriteCatalog.Register(name, sprite.Size);
     }
 
     /// <summary>The sprite's texture; an unknown name is logged once and draws nothing.</summary>

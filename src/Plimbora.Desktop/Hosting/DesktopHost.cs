@@ -47,23 +47,27 @@ internal static class DesktopHost
 
         // The sounds are made on worker threads while the art is painted.
         var device = StartAudio();
+        // The first scene is built on a worker while this thread loads the fonts and uploads the art: a build
+        // needs none of them and touches only the engine, which nothing else uses until both are done.
+        var play = !benchmark;
+        var building = play ? Task.Run(() => OpenFirstScene(options)) : Task.FromResult(true);
         var located = fontFiles.Result;
         var fonts = new FontBook(family => located.GetValueOrDefault(family));
-        // The first scene is built while the painting finishes; nothing in a build needs the art.
-        var play = !benchmark;
-        if (play && !OpenFirstScene(options))
+        var prepared = painting.Result;
+        var art = ArtBook.Load(prepared, registerSizes: false);
+        if (!building.GetAwaiter().GetResult())
         {
             // A refused level is never played: the reason, and out.
             Console.Error.WriteLine(StartScene.RefusalText(options.Level ?? StartScene.FirstLevel, StageLoader.instance?.LoadError));
             device?.Dispose();
             if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+            art.Dispose();
             fonts.Dispose();
             Raylib.CloseWindow();
             Log.SetFile(null);
             return LevelRefused;
         }
-        var prepared = painting.Result;
-        var art = ArtBook.Load(prepared);
+        art.RegisterSizes();
         // Painting leaves a few hundred MiB of garbage behind; giving it back now keeps the game small and flat.
         if (!prepared.FromCache) GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var renderer = new Renderer(art, fonts);

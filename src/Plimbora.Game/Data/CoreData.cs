@@ -56,7 +56,8 @@ public class CoreData : Behaviour
         }
         DontDestroyOnLoad(gameObject);
         // A damaged file is not replaced by starting values here; the next save writes what is held then.
-        if (Load(out _) == LoadOutcome.NoFile) SaveGameData(PrepareGameData());
+        // A first start has its file at once.
+        if (Load(out _) == LoadOutcome.NoFile) Write(PrepareGameData(), wait: true);
     }
 
     // ----- getters -----
@@ -150,18 +151,14 @@ public class CoreData : Behaviour
         return CoreDataJson.Write(this);
     }
 
-    /// <summary>Writes the text as the save file: a temporary file replaces the old one, which becomes the backup.</summary>
-    public void SaveGameData(string text)
-    {
-        try
-        {
-            AtomicFile.WriteAllBytes(SavePath, NrbfStringRecord.Write(text), BackupPath);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Progress not saved: {ex.Message}");
-        }
-    }
+    /// <summary>
+    /// Writes the text as the save file: a temporary file replaces the old one, which becomes the backup. A save
+    /// during a frame is written behind it, with the preferences (see <see cref="PlayerPrefs"/>).
+    /// </summary>
+    public void SaveGameData(string text) => Write(text, wait: false);
+
+    private static void Write(string text, bool wait)
+        => AtomicFile.WriteAllBytesBehind(SavePath, NrbfStringRecord.Write(text), BackupPath, "Progress", wait);
 
     public void PrintLog(string text) => Log.Info(text);
 

@@ -42,9 +42,10 @@ public static class BoosterTemplates
         BOOSTER_TYPE.COLUMN_BREAKER => "booster_column",
         BOOSTER_TYPE.RAINBOW_BREAKER => "booster_rainbow",
         BOOSTER_TYPE.OVEN_BREAKER => "booster_oven",
-        BOOSTER_TYPE.BEGIN_FIVE_MOVES => "booster_five_moves",
-        BOOSTER_TYPE.BEGIN_RAINBOW_BREAKER => "booster_begin_rainbow",
-        _ => "booster_begin_bomb",
+        // The pre-level boosters look as they do in the level-start dialog.
+        BOOSTER_TYPE.BEGIN_FIVE_MOVES => "begin_five_moves",
+        BOOSTER_TYPE.BEGIN_RAINBOW_BREAKER => "begin_rainbow",
+        _ => "begin_bomb",
     };
 
     /// <summary>The name shown for a booster kind (a key of the text tables).</summary>
@@ -229,7 +230,7 @@ public static class BoosterTemplates
         var count = UiParts.Label(button.gameObject, "Units", "x" + units.ToString(CultureInfo.InvariantCulture), new Vector2(-75f, 4f), new Vector2(100f, 64f), 44);
         count.color = Color.white;
         count.fontStyle = FontStyle.Bold;
-        UiParts.Image(button.gameObject, "Coin", "buy_coin", new Vector2(50f, 4f), new Vector2(58f, 58f)).raycastTarget = false;
+        UiParts.Image(button.gameObject, "Coin", "coin", new Vector2(50f, 4f), new Vector2(58f, 58f)).raycastTarget = false;
         var price = UiParts.Label(button.gameObject, "Price", "0", new Vector2(140f, 4f), new Vector2(130f, 64f), 44);
         price.color = Color.white;
         price.fontStyle = FontStyle.Bold;
@@ -270,7 +271,7 @@ public static class BoosterTemplates
             var count = UiParts.Label(cell.gameObject, "Booster" + slot.ToString(CultureInfo.InvariantCulture), "0", new Vector2(-78f, -52f), new Vector2(90f, 36f), 30);
             count.fontStyle = FontStyle.Bold;
             var buy = UiParts.Image(cell.gameObject, "b" + slot.ToString(CultureInfo.InvariantCulture) + "buy", "button", new Vector2(52f, -4f), new Vector2(150f, 70f));
-            var coin = UiParts.Image(buy.gameObject, "Coin", "buy_coin", new Vector2(-44f, 3f), new Vector2(44f, 44f));
+            var coin = UiParts.Image(buy.gameObject, "Coin", "coin", new Vector2(-44f, 3f), new Vector2(44f, 44f));
             coin.raycastTarget = false;
             var cost = UiParts.Label(buy.gameObject, "Booster" + slot.ToString(CultureInfo.InvariantCulture) + "cost", "0", new Vector2(18f, 3f), new Vector2(84f, 50f), 34);
             cost.color = Color.white;

@@ -51,6 +51,18 @@ public static class AtomicFile
     [DllImport("libc", SetLastError = true)]
     private static extern int close(int fd);
 
+    /// <summary>
+    /// As <see cref="WriteAllBytes"/>, but a write asked for during a frame goes to the save writer and the
+    /// frame goes on (the latest content handed over for a file wins); one asked for between frames is on disk
+    /// when this returns, as is one asked for with <paramref name="wait"/>. A failure is logged as
+    /// "<paramref name="what"/> not saved".
+    /// </summary>
+    public static void WriteAllBytesBehind(string path, byte[] data, string? backupPath, string what, bool wait = false)
+    {
+        if (wait || !Engine.World.InFrame) SaveWriter.WriteFileNow(path, data, backupPath, what);
+        else SaveWriter.SubmitFile(path, data, backupPath, what, urgent: false);
+    }
+
     public static void WriteAllText(string path, string text, string? backupPath = null)
         => WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text), backupPath);
 

@@ -4,7 +4,7 @@ namespace Plimbora.Platform;
 /// Small values by key (integer, float, text). A set changes memory only, and reads always see memory.
 /// <see cref="Save"/> hands a snapshot of every value to a writer thread that writes "prefs.json" in the data
 /// folder atomically, the previous file kept as "prefs.json.bak". A save made during a frame never waits
-/// for the disk: the snapshot reaches it within <see cref="PrefsWriter.Interval"/>, at once on pause,
+/// for the disk: the snapshot reaches it within <see cref="SaveWriter.Interval"/>, at once on pause,
 /// on a scene load or on <see cref="Flush"/>, and before the program ends. A save made between frames
 /// (start-up, tools driving the engine by hand) waits until its file is written.
 /// </summary>
@@ -98,12 +98,12 @@ public static class PlayerPrefs
     /// Asks for the last save to be written now; with <paramref name="wait"/> returns once it is on disk.
     /// Values set since the last save stay in memory only.
     /// </summary>
-    public static void Flush(bool wait = true) => PrefsWriter.Flush(wait);
+    public static void Flush(bool wait = true) => SaveWriter.Flush(wait);
 
     private static void Hand(bool urgent)
     {
-        PrefsWriter.Submit(FilePath, Values, urgent || !Engine.World.InFrame);
-        if (!Engine.World.InFrame) PrefsWriter.Flush(wait: true);
+        if (Engine.World.InFrame) SaveWriter.Submit(FilePath, Values, urgent);
+        else SaveWriter.WritePrefsNow(FilePath, Values);
     }
 
     private static void Set(string key, PrefValue e)
@@ -116,7 +116,7 @@ public static class PlayerPrefs
     /// <summary>Forgets the in-memory values once the last save is on disk; the next read loads the file again.</summary>
     public static void Unload()
     {
-        PrefsWriter.Flush(wait: true);
+        SaveWriter.Flush(wait: true);
         Values.Clear();
         _loaded = false;
         _dirty = false;

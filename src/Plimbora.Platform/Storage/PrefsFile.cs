@@ -12,7 +12,7 @@ namespace Plimbora.Platform;
 internal static class PrefsFile
 {
     /// <summary>Writes the entries as the file's UTF-8 text into <paramref name="into"/> (cleared first).</summary>
-    public static void Encode(IReadOnlyList<KeyValuePair<string, PrefValue>> entries, ArrayBufferWriter<byte> into)
+    public static void Encode(IEnumerable<KeyValuePair<string, PrefValue>> entries, ArrayBufferWriter<byte> into)
     {
         into.ResetWrittenCount();
         using var w = new Utf8JsonWriter(into);

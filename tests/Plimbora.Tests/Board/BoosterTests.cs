@@ -147,6 +147,8 @@ public class BoosterTests
         Assert.All(members, p => Assert.False(p.IsAlive));
         Assert.Equal(0, Booster.Stock(type));
         Assert.Equal(20, h.Grid.moveLeft);
+        Assert.Equal(1, PlayerPrefs.GetInt(Booster.UseAchievement(type)));
+        Assert.Contains(((LocalAnalytics)PlatformServices.Analytics).Events, e => e.Name == Booster.UseEvent(type));
     }
 
     [Fact]

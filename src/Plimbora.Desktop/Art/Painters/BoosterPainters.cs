@@ -4,7 +4,7 @@ namespace Plimbora.Desktop.Art.Painters;
 
 /// <summary>
 /// The booster screens: the bar under the board (tray, round buttons, the armed ring, stock badges and locks),
-/// the eight booster icons, the coin of the prices and the slots of the map's booster shop.
+/// the in-level booster icons and the slots of the map's booster shop.
 /// </summary>
 public static class BoosterPainters
 {
@@ -15,16 +15,12 @@ public static class BoosterPainters
         art.Add("booster_armed", 1f, 1f, ArmedRing);
         art.Add("booster_badge", 1f, 1f, StockBadge);
         art.Add("bar_lock", 1f, 1f, LockDisc);
-        art.Add("buy_coin", 1f, 1f, Coin);
         art.Add("shop_slot", 2f, 1.1f, ShopSlot, border: 0.3f);
         art.Add("booster_single", 1f, 1f, Hammer);
         art.Add("booster_row", 1f, 1f, c => LineArrows(c, 0f));
         art.Add("booster_column", 1f, 1f, c => LineArrows(c, 90f));
         art.Add("booster_rainbow", 1f, 1f, ColourBurst);
         art.Add("booster_oven", 1f, 1f, Blender);
-        art.Add("booster_five_moves", 1f, 1f, FiveMoves);
-        art.Add("booster_begin_rainbow", 1f, 1f, c => PiecePainters.Hunter(c, 4));
-        art.Add("booster_begin_bomb", 1f, 1f, c => PiecePainters.Bomb(c, 0.32f, ToyPalette.InkLight, belt: Palette.Gold, sparks: 2));
     }
 
     /// <summary>A violet tray along the bottom edge, nearly square where it meets the screen.</summary>
@@ -81,16 +77,6 @@ public static class BoosterPainters
         c.Fill(shackle.Bounded(0f, 0.14f, 0.2f), Palette.Light(Palette.Gold, 0.2f));
         ToyStyle.Part(c, body, Palette.Gold, 0.15f, -0.09f);
         c.Fill(Circle(0f, 0.05f, 0.035f), Palette.Dark(Palette.GoldDeep, 0.3f));
-    }
-
-    /// <summary>A gold coin with a star stamped in it.</summary>
-    public static void Coin(SpriteCanvas c)
-    {
-        var coin = Circle(0f, 0.01f, 0.42f);
-        ToyStyle.Body(c, coin, Palette.Gold, 0.44f, -0.36f, 0.05f);
-        c.Fill(Circle(0f, 0.01f, 0.32f).Outline(0.03f), Palette.Dark(Palette.GoldDeep, 0.1f).Fade(0.6f));
-        ToyStyle.Symbol(c, Star(new Vector2(0f, 0f), 0.2f, 0.09f).Bounded(0f, 0f, 0.22f), Palette.GoldDeep, 0.02f);
-        ToyStyle.Gloss(c, Intersect(coin.Grow(-0.05f), Circle(-0.1f, 0.4f, 0.3f)), 0.4f, 0.1f, 0.5f);
     }
 
     /// <summary>A soft cream slot of the map's booster shop.</summary>
@@ -153,16 +139,5 @@ public static class BoosterPainters
         c.Fill(jug.Outline(0.03f), Palette.White.Fade(0.9f));
         ToyStyle.Gloss(c, Intersect(jug.Grow(-0.05f), Capsule(new Vector2(-0.16f, 0.26f), new Vector2(-0.12f, -0.1f), 0.04f)), 0.3f, -0.1f, 0.6f);
         c.Fill(RoundedBox(0f, 0.35f, 0.6f, 0.08f, 0.04f), ToyPalette.InkLight);
-    }
-
-    /// <summary>The five-moves booster: a green disc with a white "+5".</summary>
-    public static void FiveMoves(SpriteCanvas c)
-    {
-        var disc = Circle(0f, 0.01f, 0.4f);
-        ToyStyle.Body(c, disc, Palette.ButtonGreen, 0.42f, -0.32f);
-        var plus = Union(Capsule(new Vector2(-0.27f, 0.01f), new Vector2(-0.09f, 0.01f), 0.06f), Capsule(new Vector2(-0.18f, -0.08f), new Vector2(-0.18f, 0.1f), 0.06f));
-        var five = ToyStyle.Stroke(0.065f, new Vector2(0.2f, 0.16f), new Vector2(0.05f, 0.16f), new Vector2(0.04f, 0.03f), new Vector2(0.14f, 0.05f), new Vector2(0.2f, -0.03f), new Vector2(0.16f, -0.12f), new Vector2(0.03f, -0.13f));
-        ToyStyle.Symbol(c, Union(plus, five).Bounded(0f, 0f, 0.35f), Palette.ButtonGreen, 0.02f);
-        ToyStyle.Gloss(c, Intersect(disc.Grow(-0.04f), Circle(0f, 0.44f, 0.34f)), 0.4f, 0.12f, 0.4f);
     }
 }
