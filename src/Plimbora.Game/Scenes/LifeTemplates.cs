@@ -14,7 +14,7 @@ public static class LifeTemplates
     public const string LifePopupPath = "Prefabs/Map/LifePopup";
     public const string RewardLifeNodePath = RewardLife.NodePath;
 
-    public static readonly Vector2 PopupSize = new(620f, 820f);
+    public static readonly Vector2 PopupSize = new(620f, 780f);
 
     public static void Register()
     {

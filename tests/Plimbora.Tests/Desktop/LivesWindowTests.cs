@@ -1,0 +1,91 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using Plimbora.Game.Map;
+using Plimbora.Game.Meta;
+using Plimbora.Game.Scenes;
+using Plimbora.Tests.Map;
+
+namespace Plimbora.Tests.Desktop;
+
+/// <summary>
+/// Lives in the real program across restarts: a level started from the map costs a life (the level is left
+/// unfinished, so it is lost), the next start shows four lives and the time to the next one, and a start one
+/// refill period later shows five.
+/// </summary>
+public sealed partial class LivesWindowTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "plimbora-lives-" + Guid.NewGuid().ToString("N"));
+
+    public LivesWindowTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_folder, recursive: true); }
+        catch (IOException) { }
+    }
+
+    // A point of the 720 x 1280 headless screen (origin bottom left) in the 540 x 960 picture (origin top left).
+    private static string Picture(Vector2 screen)
+    {
+        var x = (int)MathF.Round(screen.X * 540f / 720f);
+        var y = (int)MathF.Round((1280f - screen.Y) * 960f / 1280f);
+        return x.ToString(CultureInfo.InvariantCulture) + "," + y.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// A player who has won level 1 and seen the map before (today's timed life taken, the map help read),
+    /// with the places of the start scene's Play, the map's level 2 and the dialog's Play in the picture.
+    /// </summary>
+    private (string play, string level, string start) Prepare()
+    {
+        var game = new GameHarness(dataFolder: _folder);
+        var play = Picture(GameHarness.Centre(GameHarness.Named(StartScene.PlayButtonName)!));
+        game.Progress(2);
+        PlayerPrefs.SetInt(MapScene.MapHelpShownKey, 1);
+        game.OpenMap();
+        var button = GameHarness.Named("Level 2")!;
+        var level = Picture(GameHarness.Centre(button));
+        game.Tap(button, settle: 40);
+        var start = Picture(GameHarness.Centre(GameHarness.Named("PlayButton")!));
+        Engine.World.Quit();
+        PlayerPrefs.Flush();
+        return (play, level, start);
+    }
+
+    private JsonDocument Run(string name, params string[] extra)
+    {
+        var dump = Path.Combine(_folder, name + ".json");
+        var run = DesktopProgram.Run(underXvfb: true, _folder, ["--seed", "2", "--ui-dump", dump, .. extra]);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
+        return JsonDocument.Parse(File.ReadAllText(dump));
+    }
+
+    private static string? Text(JsonDocument dump, string path)
+        => dump.RootElement.GetProperty("elements").EnumerateArray()
+            .FirstOrDefault(e => e.GetProperty("path").GetString() == path) is { ValueKind: JsonValueKind.Object } e
+            ? e.GetProperty("text").GetString()
+            : null;
+
+    [GeneratedRegex(@"^1[0-4]:[0-5]\d$")]
+    private static partial Regex NextLifeSoon();
+
+    [XvfbFact]
+    public void A_level_costs_a_life_that_is_back_one_refill_period_after_the_game_was_closed()
+    {
+        var (play, level, start) = Prepare();
+
+        using var started = Run("started", "--clicks", $"60:{play};150:{level};240:{start}", "--frames", "300");
+        Assert.Equal(PlayScene.Name, started.RootElement.GetProperty("scene").GetString());
+
+        using var later = Run("later", "--clicks", $"60:{play}", "--frames", "150");
+        Assert.Equal(MapSceneBuilder.Name, later.RootElement.GetProperty("scene").GetString());
+        Assert.Equal("4", Text(later, "Canvas/TopBar/Life/Amount"));
+        Assert.Matches(NextLifeSoon(), Text(later, "Canvas/TopBar/Life/Timer"));
+
+        var period = NewLife.DefaultReplenishTime.ToString(CultureInfo.InvariantCulture);
+        using var refilled = Run("refilled", "--clicks", $"60:{play}", "--frames", "150", "--clock-offset", period);
+        Assert.Equal("5", Text(refilled, "Canvas/TopBar/Life/Amount"));
+        Assert.Equal(Life.FullText, Text(refilled, "Canvas/TopBar/Life/Timer"));
+    }
+}
