@@ -118,6 +118,9 @@ public sealed partial class StageLoader : Behaviour
     /// </summary>
     public string? LoadError { get; private set; }
 
+    /// <summary>The last load found its file and refused it (a missing file is no refusal: the description stays).</summary>
+    public bool LoadRefused { get; private set; }
+
     /// <summary>
     /// Reads the level file of <see cref="Stage"/> into the description. A missing or unreadable file logs
     /// "Can not load level data" and leaves the previous description as it was.
@@ -127,6 +130,7 @@ public sealed partial class StageLoader : Behaviour
         if (debug) Stage = random ? Random.Range(DebugRandomFirstLevel, DebugRandomLevelEnd) : debuglevel;
 
         LoadError = null;
+        LoadRefused = false;
         var text = Resources.LoadText(LevelFolder + Stage.ToString(CultureInfo.InvariantCulture));
         if (text is null)
         {
@@ -149,6 +153,7 @@ public sealed partial class StageLoader : Behaviour
             Log.Warn(CanNotLoadLine);
             Log.Warn($"Level file {Stage} refused: {ex.Message}");
             LoadError = ex.Message;
+            LoadRefused = true;
             return;
         }
 

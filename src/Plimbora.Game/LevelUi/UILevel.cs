@@ -1,5 +1,6 @@
 using System.Globalization;
 using Plimbora.Game.Data;
+using Plimbora.Game.Scenes;
 using Plimbora.Game.Services;
 
 namespace Plimbora.Game.LevelUi;
@@ -116,12 +117,16 @@ public class UILevel : Behaviour
         return Resources.Instantiate(DialogPath, canvas?.transform, false);
     }
 
-    private static void Load(int stage)
+    /// <summary>Reads the level file; false, with the reason on screen, when the loader found it and refused it (no dialog then).</summary>
+    private static bool Load(int stage)
     {
         var loader = StageLoader.instance;
-        if (!Exists(loader)) return;
+        if (!Exists(loader)) return true;
         loader!.Stage = stage;
         loader.LoadLevel();
+        if (!loader.LoadRefused) return true;
+        StartScene.ShowRefusal(stage);
+        return false;
     }
 
     /// <summary>The newest level, whichever level button was pressed; the last level of the map plays random levels.</summary>
@@ -136,8 +141,7 @@ public class UILevel : Behaviour
             RandomPlay();
             return;
         }
-        Load(NewestLevelFile(config, core.openedLevel));
-        OpenDialog();
+        if (Load(NewestLevelFile(config, core.openedLevel))) OpenDialog();
     }
 
     public void RandomPlay()
@@ -145,8 +149,7 @@ public class UILevel : Behaviour
         var config = Configuration.instance;
         if (!Exists(config)) return;
         config!.RandomPlay = true;
-        Load(LevelFiles.Draw(RandomPlayFirstFile, config.maxLevel));
-        OpenDialog();
+        if (Load(LevelFiles.Draw(RandomPlayFirstFile, config.maxLevel))) OpenDialog();
     }
 
     public void ArenaPlay()
@@ -156,8 +159,7 @@ public class UILevel : Behaviour
         config!.ArenaMode = true;
         config.GiftBox = false;
         var step = PlayerPrefs.GetInt(ArenaNumberKey);
-        Load(LevelFiles.DrawFromTable(config.LevelArenaRangeA, config.LevelArenaRangeB, step));
-        OpenDialog();
+        if (Load(LevelFiles.DrawFromTable(config.LevelArenaRangeA, config.LevelArenaRangeB, step))) OpenDialog();
     }
 
     public void GiftBoxPlay()
@@ -166,8 +168,7 @@ public class UILevel : Behaviour
         if (!Exists(config)) return;
         config!.GiftBox = true;
         config.StarChallenge = false;
-        Load(LevelFiles.DrawFromTable(config.LevelGiftBoxRangeA, config.LevelGiftBoxRangeB, config.GiftBoxWinNum));
-        OpenDialog();
+        if (Load(LevelFiles.DrawFromTable(config.LevelGiftBoxRangeA, config.LevelGiftBoxRangeB, config.GiftBoxWinNum))) OpenDialog();
     }
 
     public const string ArenaNumberKey = "arenanumber";
@@ -203,8 +204,7 @@ public class UILevel : Behaviour
     public void PlayDebugClick()
     {
         if (!int.TryParse(InputLevelText?.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var stage) || stage < 1) return;
-        Load(stage);
-        OpenDialog(guard: false);
+        if (Load(stage)) OpenDialog(guard: false);
     }
 #endif
 

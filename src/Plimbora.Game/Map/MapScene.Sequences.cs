@@ -2,6 +2,7 @@ using System.Globalization;
 using Plimbora.Game.Data;
 using Plimbora.Game.LevelUi;
 using Plimbora.Game.Meta;
+using Plimbora.Game.Scenes;
 using Plimbora.Game.Services;
 
 namespace Plimbora.Game.Map;
@@ -280,12 +281,17 @@ public partial class MapScene
         }
 
         var loader = StageLoader.instance;
+        var refused = false;
         if (Exists(loader))
         {
             loader!.Stage = config.autoPopup;
             loader.LoadLevel();
+            // A refused level is not offered: the map stays and says why.
+            refused = loader.LoadRefused;
+            if (refused) StartScene.ShowRefusal(config.autoPopup);
         }
         config.autoPopup = 0;
+        if (refused) yield break;
         var episodeWin = config.EpisodePlay && !config.GiftBox;
         if (!config.pause && !(episodeWin && GetGift)) OpenLevelDialog();
     }

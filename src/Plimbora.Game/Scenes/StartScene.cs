@@ -129,7 +129,8 @@ public static class StartScene
     public static string RefusalText(int stage, string? reason)
         => UITop.Translated(UITop.LevelPrefix) + stage.ToString(System.Globalization.CultureInfo.InvariantCulture) + ": " + (reason ?? "the level file cannot be read");
 
-    private static void ShowRefusal(int stage)
+    /// <summary>Says on screen, in the message popup, that level file <paramref name="stage"/> was refused and why.</summary>
+    public static void ShowRefusal(int stage)
     {
         if (GameObject.Find(PopupOpener.CanvasName) is null) return;
         Configuration.OpenInfoPopup(UITop.Translated(UITop.LevelPrefix) + stage.ToString(System.Globalization.CultureInfo.InvariantCulture), RefusalText(stage, StageLoader.instance?.LoadError));

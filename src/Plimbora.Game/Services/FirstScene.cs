@@ -137,6 +137,12 @@ public class FirstScene : Behaviour
         {
             loader!.Stage = StartScene.FirstLevel;
             loader.LoadLevel();
+            // A refused level is not played: the start scene stays and says why.
+            if (loader.LoadRefused)
+            {
+                StartScene.ShowRefusal(StartScene.FirstLevel);
+                return;
+            }
         }
         Transition.LoadLevel(PlayScene.Name, SceneTransition.Duration, Color.black);
     }

@@ -133,6 +133,7 @@ public sealed class StageLoaderFailureTests : IDisposable
         var (l, _) = LoadFullThenTry(Broken);
         var cells = l.column * l.row;
         Assert.Equal($"layer \"Tiles\" has {cells - 1} entries, not width x height = {cells}", l.LoadError);
+        Assert.True(l.LoadRefused);
 
         l.Stage = Full;
         l.LoadLevel();
@@ -140,6 +141,7 @@ public sealed class StageLoaderFailureTests : IDisposable
         l.Stage = 999;
         l.LoadLevel();
         Assert.Equal("there is no level file 999", l.LoadError);
+        Assert.False(l.LoadRefused);
     }
 
     [Fact]
