@@ -6,6 +6,9 @@ public partial class itemGrid
     /// <summary>Highlights the pieces a lesson lets the player tap.</summary>
     public void FocusObject() { }
 
+    /// <summary>Shows the level's lesson, when it has one.</summary>
+    public void ShowHelp() { }
+
     /// <summary>Closes the current lesson step and lifts the lesson hold.</summary>
     public void CloseHelp()
     {

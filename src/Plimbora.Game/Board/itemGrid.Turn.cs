@@ -216,22 +216,7 @@ public partial class itemGrid
         SaveLevelInfo();
         AdsManager.instance?.ShowInter();
         state = GAME_STATE.OPENING_POPUP;
-        winPopup?.OpenPopup();
-        if (Configuration.instance is { ArenaMode: true })
-        {
-            ReturnArenaStake();
-            PlayerPrefs.Save();
-        }
-        var rank = PlayerPrefs.GetInt(ArenaNumberKey);
-        var shownKey = ArenaPopupShownKey + rank.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (rank > 1 && PlayerPrefs.GetInt(shownKey) == 0)
-        {
-            Resources.Instantiate(Configuration.NewArenaPopup(), GameObject.Find(CanvasName)?.transform, false);
-            PlayerPrefs.SetInt(shownKey, 1);
-            PlayerPrefs.Save();
-            AudioManager.instance?.giftbuton();
-        }
-        AudioManager.instance?.PopupWinAudio();
+        StartCoroutine(WinTail());
         AudioManager.instance?.GirlWowSound(Random.Range(0, PraiseClips));
     }
 

@@ -140,6 +140,8 @@ public partial class itemGrid : Behaviour
             config.WinScoreAmount = 0;
             config.MenuToMap = false;
             config.PlayedLevel++;
+            // A lesson or popup left with Back must not leave this board dead to taps.
+            config.pause = false;
         }
         RewardMoreMoveUsed = false;
         MovesReward = false;

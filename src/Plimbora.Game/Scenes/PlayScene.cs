@@ -73,10 +73,13 @@ public static class PlayScene
         var targets = Resources.Instantiate(PlayUiTemplates.TargetPanelPath, canvas.transform);
         grid.UITop = top?.GetComponent<UITop>();
         grid.UITarget = targets?.GetComponent<UITarget>();
-        BoosterTemplates.CreateBar(canvas.transform, grid);
+        var bar = BoosterTemplates.CreateBar(canvas.transform, grid);
+        // The bottom strip is the banner's: the bar sits above it.
+        if (bar is not null) RectTransform.Of(bar.gameObject).anchoredPosition = new Vector2(0f, AdsManager.BannerStripHeight);
         Resources.Instantiate(SettingsTemplates.GameMenuPath, canvas.transform);
         WireTargets(grid);
         WirePopups(grid);
+        LevelPopupTemplates.AddBoardButtons(grid, canvas);
     }
 
     private static Camera BuildCamera()
@@ -88,8 +91,8 @@ public static class PlayScene
         go.AddComponent<CameraShaker>();
         var fit = go.AddComponent<CameraSize>();
         // The board sits between the panels and the booster bar's place.
-        fit.topReserved = PlayUiTemplates.TopPanelHeight + PlayUiTemplates.TargetPanelHeight;
-        fit.bottomReserved = PlayUiTemplates.BoosterBarPlace;
+        fit.topReserved = PlayUiTemplates.TopPanelHeight + PlayUiTemplates.TargetPanelHeight + LevelPopupTemplates.BoardButtonStrip;
+        fit.bottomReserved = PlayUiTemplates.BoosterBarPlace + AdsManager.BannerStripHeight;
         fit.margin = PlayUiTemplates.BoardMargin;
 
         // A second camera that follows the fitted size; the renderer draws through the main camera only.

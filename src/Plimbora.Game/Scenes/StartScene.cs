@@ -74,6 +74,7 @@ public static class StartScene
         PlayUiTemplates.Register();
         BoosterTemplates.Register();
         MapTemplates.Register();
+        LevelPopupTemplates.Register();
         LifeTemplates.Register();
         SettingsTemplates.Register();
         HandTemplate.Register();

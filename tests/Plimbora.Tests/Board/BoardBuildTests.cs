@@ -96,6 +96,7 @@ public class BoardBuildTests
     {
         var h = new BoardHarness(Square(2, 2), stage: 2);
         Assert.Equal(1, PlayerPrefs.GetInt("playlevelcount"));
+        h.Host.RunFor(itemGrid.HandOverSeconds);
         Assert.Equal(GAME_STATE.WAITING_USER_SWAP, h.Grid.state);
         Assert.Equal(20, h.Grid.moveLeft);
         Assert.Equal(10, h.Grid.target1Left);

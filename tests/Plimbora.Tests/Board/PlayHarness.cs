@@ -32,7 +32,9 @@ public sealed class PlayHarness
     public itemGrid Grid => Board.Grid;
     public Configuration Config => Board.Config;
 
-    public PlayHarness(string levelJson, int seed = 1, int stage = 1, Action<Configuration>? configure = null, int opened = 1)
+    /// <param name="popups">Use the real popup templates under a "Canvas" instead of counting win and loss openers.</param>
+    /// <param name="handOver">Run the level intro until the board takes taps.</param>
+    public PlayHarness(string levelJson, int seed = 1, int stage = 1, Action<Configuration>? configure = null, int opened = 1, bool popups = false, bool handOver = true)
     {
         Board = new BoardHarness(levelJson, seed, stage, c =>
         {
@@ -54,9 +56,37 @@ public sealed class PlayHarness
         Lose = new GameObject("Lose opener").AddComponent<CountingOpener>();
         Grid.winPopup = Win;
         Grid.losePopup = Lose;
+        if (popups) UsePopupTemplates();
         Host.Step();
-        Assert.True(Host.RunUntil(() => Grid.state == GAME_STATE.WAITING_USER_SWAP, 10f), "the board never opened for taps");
+        if (handOver) Assert.True(Host.RunUntil(() => Grid.state == GAME_STATE.WAITING_USER_SWAP, 10f), "the board never opened for taps");
     }
+
+    /// <summary>The play scene's popup templates, a canvas for them, and every opener of the board wired to its template.</summary>
+    private void UsePopupTemplates()
+    {
+        PopupTemplates.Register();
+        PlayUiTemplates.Register();
+        LevelPopupTemplates.Register();
+        var canvas = new GameObject(PlayScene.CanvasName).AddComponent<Canvas>();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        PopupOpener Opener(string path)
+        {
+            var opener = Grid.gameObject.AddComponent<PopupOpener>();
+            opener.popupPrefab = Resources.LoadPrefab(path);
+            return opener;
+        }
+        Grid.targetPopup = Opener(LevelPopupTemplates.TargetPath);
+        Grid.completedPopup = Opener(LevelPopupTemplates.CompletedPath);
+        Grid.excellentPopup = Opener(LevelPopupTemplates.ExcellentPath);
+        Grid.greatPopup = Opener(LevelPopupTemplates.GreatPath);
+        Grid.plus5MovesPopup = Opener(LevelPopupTemplates.Plus5MovesPath);
+        Grid.winPopup = Opener(LevelPopupTemplates.WinPath);
+        Grid.losePopup = Opener(LevelPopupTemplates.LosePath);
+        LevelPopupTemplates.AddBoardButtons(Grid, canvas);
+    }
+
+    /// <summary>The open popup of that instance name, or null.</summary>
+    public static GameObject? Popup(string name) => GameObject.Find(name);
 
     public Item? PieceAt(int i, int j) => Board.PieceAt(i, j);
 

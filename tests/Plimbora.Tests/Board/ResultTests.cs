@@ -212,6 +212,7 @@ public class ResultTests
         Assert.Equal((heldInPlay, stakeInPlay), (PlayerPrefs.GetInt(itemGrid.ArenaStarsKey), PlayerPrefs.GetInt(itemGrid.ArenaStakeKey)));
         h.Tap(0, 0);
         Assert.True(h.Host.RunUntil(() => h.Win.Opened > 0, 5f));
+        h.Host.Step();
         Assert.Equal(20, PlayerPrefs.GetInt(itemGrid.ArenaStarsKey));
     }
 

@@ -1,6 +1,7 @@
 using Plimbora.Game.Board;
 using Plimbora.Game.Data;
 using Plimbora.Game.Items;
+using Plimbora.Tests.Desktop;
 using Plimbora.Tests.Items;
 
 namespace Plimbora.Tests.Board;
@@ -11,27 +12,29 @@ namespace Plimbora.Tests.Board;
 /// </summary>
 public class StallTests
 {
+    // The scripts were found on boards handed over at once; they run the same after the level intro's hand-over.
+
     /// <summary>On the level-3 fixture with seed 1: the last tap lands while the flights of the one before still fly.</summary>
-    public const string LastMoveScript =
+    public static readonly string LastMoveScript = DesktopProgram.AfterHandOver(
         "32:6,4;89:0,8;145:1,7;200:3,2;258:3,1;313:0,2;368:0,2;425:1,0;474:3,6;530:4,5;584:5,4;627:6,0;681:2,1;724:1,4;761:0,5;"
-        + "804:5,0;841:5,8;884:5,7;921:3,6;964:0,5;1001:1,6;1038:0,5;1075:0,0;1078:6,4;1080:7,4";
+        + "804:5,0;841:5,8;884:5,7;921:3,6;964:0,5;1001:1,6;1038:0,5;1075:0,0;1078:6,4;1080:7,4");
 
     /// <summary>On the level-8 fixture with seed 1191903693: the bomb tapped in frame 1324 combines with the hunter to its right.</summary>
-    public const string LostHunterScript =
+    public static readonly string LostHunterScript = DesktopProgram.AfterHandOver(
         "2:6,4;141:3,6;173:6,5;280:0,1;413:4,2;509:8,4;545:0,7;578:5,8;607:8,6;654:7,3;693:6,4;747:6,4;785:4,7;788:4,5;816:3,1;"
-        + "848:8,1;850:2,3;937:7,8;971:1,4;1119:7,3;1213:4,2;1275:8,6;1324:8,3;1368:3,5";
+        + "848:8,1;850:2,3;937:7,8;971:1,4;1119:7,3;1213:4,2;1275:8,6;1324:8,3;1368:3,5");
 
     public const int LostHunterSeed = 1191903693;
 
     /// <summary>The frame in which the hunter beside the tapped bomb is turned into a ball by the ball spawn.</summary>
-    private const int HunterTurnsIntoBall = 1336;
+    private const int HunterTurnsIntoBall = DesktopProgram.HandOverFrame + 1336;
 
     [Fact]
     public void Taps_that_waited_for_flights_past_the_last_move_are_not_taken_and_the_level_is_won()
     {
         var r = new ScriptReplay("stall-3.json", 3, 1, LastMoveScript);
         var lowest = int.MaxValue;
-        for (var frame = 0; frame < 1400; frame++)
+        for (var frame = 0; frame < DesktopProgram.HandOverFrame + 1400; frame++)
         {
             r.Host.Step();
             lowest = Math.Min(lowest, r.Grid.moveLeft);

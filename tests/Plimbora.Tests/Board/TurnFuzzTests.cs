@@ -284,7 +284,9 @@ public class TurnFuzzTests
             if (p.destroying) yield return $"{p.type} at ({c.i},{c.j}) is still marked destroying";
             // A special made by a late conversion may still be growing into place.
             if (Tween.Count(p.gameObject) > 0) continue;
-            if (Vector3.Distance(p.transform.localScale, Vector3.One) > 0.01f) yield return $"{p.type} at ({c.i},{c.j}) has scale {p.transform.localScale}";
+            // The grow tweens end at (1, 1, 0); depth scale draws nothing on a flat board.
+            var scale = p.transform.localScale;
+            if (Vector2.Distance(new Vector2(scale.X, scale.Y), Vector2.One) > 0.01f) yield return $"{p.type} at ({c.i},{c.j}) has scale {p.transform.localScale}";
             if (Vector3.Distance(p.transform.localPosition, g.NodeLocalPosition(c.i, c.j)) > Item.ArrivedTolerance)
                 yield return $"{p.type} at ({c.i},{c.j}) stands at {p.transform.localPosition}, not {g.NodeLocalPosition(c.i, c.j)}";
         }

@@ -231,6 +231,8 @@ public class TurnTests
         h.Grid.FindMatches();
         Assert.Equal(2, h.Grid.matching);
         Assert.True(h.Host.RunUntil(() => h.Grid.matching == 0, 5f));
+        Assert.True(h.Host.RunUntil(() => h.Lose.Opened > 0, 5f));
+        h.Host.RunFor(2f);
         Assert.Equal(1, h.Lose.Opened);
     }
 }

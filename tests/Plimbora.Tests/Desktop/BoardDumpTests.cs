@@ -60,10 +60,11 @@ public sealed class BoardDumpTests : IDisposable
     [Fact]
     public void The_same_seed_and_taps_give_the_same_dump_and_another_seed_another_board()
     {
-        const string taps = "30:8,0;90:9,5;150:4,4";
-        var first = Run(1, seed: 7, taps, 200);
-        var again = Run(1, seed: 7, taps, 200);
-        var other = Run(1, seed: 8, taps, 200);
+        var taps = DesktopProgram.AfterHandOver("30:8,0;90:9,5;150:4,4");
+        var frames = DesktopProgram.HandOverFrame + 200;
+        var first = Run(1, seed: 7, taps, frames);
+        var again = Run(1, seed: 7, taps, frames);
+        var other = Run(1, seed: 8, taps, frames);
 
         Assert.Equal(first, again);
         Assert.NotEqual(first, other);

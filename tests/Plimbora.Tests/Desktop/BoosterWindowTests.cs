@@ -30,9 +30,9 @@ public sealed class BoosterWindowTests : IDisposable
         var dump = Path.Combine(_folder, "dump.json");
         var ui = Path.Combine(_folder, "ui.json");
 
-        // The row booster's button centre on the 540 × 960 picture, then a tap on the board's middle row.
+        // The row booster's button centre on the 540 × 960 picture (the bar sits over the banner's strip), then a tap on the board's middle row.
         var run = DesktopProgram.Run(underXvfb: true, _folder, new Dictionary<string, string> { ["PLIMBORA_CONTENT"] = content },
-            "--level", "11", "--seed", "3", "--clicks", "20:171,914", "--taps", "40:4,4", "--frames", "200", "--dump", dump, "--ui-dump", ui);
+            "--level", "11", "--seed", "3", "--clicks", $"{DesktopProgram.HandOverFrame + 20}:171,839", "--taps", $"{DesktopProgram.HandOverFrame + 40}:4,4", "--frames", $"{DesktopProgram.HandOverFrame + 200}", "--dump", dump, "--ui-dump", ui);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
 
         var board = JsonNode.Parse(File.ReadAllText(dump))!["board"]!;

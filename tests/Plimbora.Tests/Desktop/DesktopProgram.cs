@@ -8,6 +8,16 @@ internal static class DesktopProgram
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 
+    /// <summary>The first frame (at 60 a second) after the level intro has handed the board over.</summary>
+    public const int HandOverFrame = 190;
+
+    /// <summary>A tap script moved to after the hand-over: every frame number rises by <see cref="HandOverFrame"/>.</summary>
+    public static string AfterHandOver(string taps) => string.Join(';', taps.Split(';').Select(t =>
+    {
+        var colon = t.IndexOf(':');
+        return (int.Parse(t[..colon], System.Globalization.CultureInfo.InvariantCulture) + HandOverFrame).ToString(System.Globalization.CultureInfo.InvariantCulture) + t[colon..];
+    }));
+
     /// <summary>The configuration this test assembly was built in, so a Release test run uses the Release program.</summary>
     public static string Configuration =>
         typeof(DesktopProgram).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";

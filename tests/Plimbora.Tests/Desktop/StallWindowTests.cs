@@ -34,8 +34,8 @@ public sealed class StallWindowTests : IDisposable
     public void The_last_move_and_the_lost_hunter_end_in_the_window_as_they_do_headless()
     {
         // The two programs run side by side; each ends a few seconds of game time after its board came to rest.
-        var lastMove = Task.Run(() => Run("last-move", "stall-3.json", 3, 1, StallTests.LastMoveScript, 1200));
-        var lostHunter = Task.Run(() => Run("lost-hunter", "stall-8.json", 8, StallTests.LostHunterSeed, StallTests.LostHunterScript, 1500));
+        var lastMove = Task.Run(() => Run("last-move", "stall-3.json", 3, 1, StallTests.LastMoveScript, DesktopProgram.HandOverFrame + 1200));
+        var lostHunter = Task.Run(() => Run("lost-hunter", "stall-8.json", 8, StallTests.LostHunterSeed, StallTests.LostHunterScript, DesktopProgram.HandOverFrame + 1500));
 
         var won = lastMove.Result;
         Assert.Equal(0, (int)won["moveLeft"]!);

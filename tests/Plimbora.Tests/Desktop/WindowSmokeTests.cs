@@ -53,13 +53,13 @@ public sealed class WindowSmokeTests : IDisposable
         // Hand-made level 1 with seed 3 has a pair of green cubes at row 4, columns 0 and 1.
         var tapped = Path.Combine(_folder, "tapped.png");
         var tappedDump = Path.Combine(_folder, "tapped.json");
-        var run = DesktopProgram.Run(underXvfb: true, _folder, HandMade, "--level", "1", "--seed", "3", "--taps", "40:4,0", "--frames", "90", "--screenshot", tapped, "--dump", tappedDump);
+        var run = DesktopProgram.Run(underXvfb: true, _folder, HandMade, "--level", "1", "--seed", "3", "--taps", $"{DesktopProgram.HandOverFrame + 40}:4,0", "--frames", $"{DesktopProgram.HandOverFrame + 90}", "--screenshot", tapped, "--dump", tappedDump);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
         AssertRealPicture(tapped, run.Output);
 
         var still = Path.Combine(_folder, "still.png");
         var stillDump = Path.Combine(_folder, "still.json");
-        var rest = DesktopProgram.Run(underXvfb: true, _folder, HandMade, "--level", "1", "--seed", "3", "--frames", "90", "--screenshot", still, "--dump", stillDump);
+        var rest = DesktopProgram.Run(underXvfb: true, _folder, HandMade, "--level", "1", "--seed", "3", "--frames", $"{DesktopProgram.HandOverFrame + 90}", "--screenshot", still, "--dump", stillDump);
         Assert.True(rest.ExitCode == 0, $"exit code {rest.ExitCode}:\n{rest.Output}");
 
         Assert.Contains("First frame drawn", run.Output, StringComparison.Ordinal);
@@ -73,7 +73,7 @@ public sealed class WindowSmokeTests : IDisposable
         string Dump(string name)
         {
             var path = Path.Combine(_folder, name);
-            var run = DesktopProgram.Run(underXvfb: true, _folder, HandMade, "--level", "10", "--seed", "5", "--taps", "30:8,1;100:5,4;170:9,7", "--frames", "240", "--dump", path);
+            var run = DesktopProgram.Run(underXvfb: true, _folder, HandMade, "--level", "10", "--seed", "5", "--taps", DesktopProgram.AfterHandOver("30:8,1;100:5,4;170:9,7"), "--frames", $"{DesktopProgram.HandOverFrame + 240}", "--dump", path);
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
             return File.ReadAllText(path);
         }

@@ -27,6 +27,8 @@ internal static class PieceBoard
     public static BoardHarness Make(params string[] rows)
     {
         var h = new BoardHarness(new LevelText().Build(rows), configure: Timings);
+        // Pieces are tapped on a board in play: after the level intro has handed it over.
+        h.Host.RunFor(itemGrid.HandOverSeconds);
         CameraSize.MinShake = false;
         return h;
     }

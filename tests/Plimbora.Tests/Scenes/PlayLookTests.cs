@@ -21,6 +21,8 @@ public class PlayLookTests
         StartScene.EnsureServices();
         StartScene.OpenLevel(level);
         host.Step(2);
+        // The level intro holds the board until the hand-over.
+        Assert.True(host.RunUntil(() => itemGrid.instance?.state == GAME_STATE.WAITING_USER_SWAP, 2 * itemGrid.HandOverSeconds));
         return host;
     }
 

@@ -22,6 +22,8 @@ public class PlaySceneTests
         if (configure is not null) configure(Named<Configuration>(StartScene.ConfigurationName));
         StartScene.OpenLevel(level);
         host.Step();
+        // The level intro holds the board until the hand-over.
+        Assert.True(host.RunUntil(() => itemGrid.instance?.state == GAME_STATE.WAITING_USER_SWAP, 2 * itemGrid.HandOverSeconds));
         return host;
     }
 
@@ -40,8 +42,8 @@ public class PlaySceneTests
         Assert.Equal(PlayScene.Name, SceneManager.ActiveSceneName);
         Assert.Same(Camera.main, CameraSize.instance!.GetComponent<Camera>());
         Assert.NotNull(CameraShaker.instance);
-        Assert.Equal(CameraSize.Fit(Screen.width, Screen.height, level.column, level.row, PlayUiTemplates.TopPanelHeight + PlayUiTemplates.TargetPanelHeight,
-            PlayUiTemplates.BoosterBarPlace, PlayUiTemplates.BoardMargin).size, Camera.main!.orthographicSize, 3);
+        Assert.Equal(CameraSize.Fit(Screen.width, Screen.height, level.column, level.row, PlayUiTemplates.TopPanelHeight + PlayUiTemplates.TargetPanelHeight + LevelPopupTemplates.BoardButtonStrip,
+            PlayUiTemplates.BoosterBarPlace + AdsManager.BannerStripHeight, PlayUiTemplates.BoardMargin).size, Camera.main!.orthographicSize, 3);
         Assert.Equal(PlayScene.BoardName, grid.name);
         Assert.Equal(level.row * level.column, grid.nodes.Count);
         Assert.Equal(GAME_STATE.WAITING_USER_SWAP, grid.state);
