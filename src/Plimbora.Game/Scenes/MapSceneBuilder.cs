@@ -1,6 +1,7 @@
 using Plimbora.Game.Data;
 using Plimbora.Game.LevelUi;
 using Plimbora.Game.Map;
+using Plimbora.Game.Services;
 
 namespace Plimbora.Game.Scenes;
 
@@ -23,6 +24,7 @@ public static class MapSceneBuilder
     public const string LifePopupPath = "Prefabs/Map/LifePopup";
     public const string StarGiftPath = "Prefabs/Map/Stargift";
     public const string PuanGiftPath = "Prefabs/Map/Puangift";
+    public const string NotificationsSetupName = "NotificationsSetup";
     public const string BoosterShopPath = "Prefabs/Map/BostersBox";
 
     public const int MapCanvasOrder = 0;
@@ -85,6 +87,8 @@ public static class MapSceneBuilder
         controller.puanGiftPopup = Opener(controller.gameObject, PuanGiftPath);
         MapBars.Build(overlay.gameObject, controller);
         MapSequenceObjects.Build(overlay.gameObject);
+        // Its start schedules the visit's reminders.
+        new GameObject(NotificationsSetupName).AddComponent<NotificationsSetup>();
         Resources.Instantiate(SettingsTemplates.SettingsMenuPath, overlay.transform, false);
     }
 

@@ -27,12 +27,16 @@ public class FirstScene : Behaviour
         var sdk = PlatformServices.Social;
         if (sdk.IsInitialized) sdk.ActivateApp();
         else sdk.Init(() => PlatformServices.Social.ActivateApp());
+        var created = false;
         foreach (var key in new[] { NotificationsKey, NoSleepKey, NotificationsEnabledKey })
         {
             if (PlayerPrefs.HasKey(key)) continue;
             PlayerPrefs.SetInt(key, 1);
             PlayerPrefs.Save();
+            created = true;
         }
+        // The sound player read its switches before the first run's notification switch existed.
+        if (created) AudioManager.instance?.initAudioStatus();
     }
 
     public override void Start()

@@ -164,4 +164,23 @@ public class MapSequenceTests
         Assert.Equal(end.X, last.X, 4);
         Assert.Equal(end.Y, last.Y, 4);
     }
+
+    // Switches on, running (the timed events' keys), already shown → the promotion chosen.
+    [Theory]
+    [InlineData("111", "111", 0, 0)]
+    [InlineData("011", "111", 0, 1)]
+    [InlineData("111", "001", 0, 2)]
+    [InlineData("100", "011", 0, -1)]
+    [InlineData("111", "111", 1, -1)]
+    public void The_entry_chooses_the_first_promotion_switched_on_and_running_once_a_run(string on, string running, int shown, int chosen)
+    {
+        var game = new GameHarness();
+        game.Config.Promo0 = on[0] == '1';
+        game.Config.Promo1 = on[1] == '1';
+        game.Config.Promo2 = on[2] == '1';
+        for (var k = 0; k < 3; k++) PlayerPrefs.SetInt("Promo" + k.ToString(System.Globalization.CultureInfo.InvariantCulture), running[k] == '1' ? 1 : 0);
+        PlayerPrefs.SetInt(MapScene.PromoShowedKey, shown);
+
+        Assert.Equal(chosen, MapScene.ChosenPromotion(game.Config));
+    }
 }

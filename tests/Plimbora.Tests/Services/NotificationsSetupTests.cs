@@ -210,4 +210,19 @@ public class NotificationsSetupTests
         Assert.Contains("Repeat: EveryDay\n-------------------------\n", text, StringComparison.Ordinal);
         Assert.Equal(4, text.Split("-------------------------").Length - 1);
     }
+
+    [Fact]
+    public void The_first_map_visit_of_a_run_schedules_the_reminders_on_the_service_the_start_scene_initialised()
+    {
+        var game = new Plimbora.Tests.Map.GameHarness();
+        game.Progress(3);
+        game.OpenMap();
+
+        var schedule = (LocalNotifications)PlatformServices.Notifications;
+        Assert.True(schedule.IsInitialized());
+        var ids = new List<string>();
+        schedule.GetPendingLocalNotifications(p => ids.AddRange(p.Select(n => n.Id)));
+        game.Host.Step(2);
+        Assert.Equal(["RepeatCall", "call1", "call2", "call3"], ids.Order(StringComparer.Ordinal));
+    }
 }

@@ -197,4 +197,15 @@ public class SettingsTests
         menu.Settings.quitgamebutton();
         Assert.True(menu.Host.World.QuitRequested);
     }
+
+    [Fact]
+    public void On_the_first_run_the_start_screens_notification_switch_shows_on_as_the_start_scene_stores_it()
+    {
+        var game = new Plimbora.Tests.Map.GameHarness();
+        var menu = GameObject.Find(StartScene.SettingsButtonName)!;
+        game.Tap(UiTap.Child(menu, SettingsTemplates.MenuButtonName), settle: 30);
+
+        Assert.True(AudioManager.instance!.isNotifEnabled);
+        Assert.Equal(SettingsTemplates.KnobReach, RectTransform.Of(UiTap.Child(UiTap.Child(menu, SettingsTemplates.NotifSwitchName), "Knob")).anchoredPosition.X, 2);
+    }
 }
