@@ -29,7 +29,7 @@ public static class LevelPopupTemplates
     public const int ConfettiBursts = 4;
 
     /// <summary>A title's centre sits this far below the panel's top, on its violet band.</summary>
-    public const float TitleDrop = 36f;
+    public const float TitleDrop = 29f;
 
     public static readonly Color White = Color.white;
     public static readonly Color Gold = Color.FromHex("#FFD23A");
