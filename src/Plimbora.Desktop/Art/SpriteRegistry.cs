@@ -40,6 +40,7 @@ public sealed class SpriteRegistry
         Painters.MapPainters.Register(registry);
         Painters.MenuPainters.Register(registry);
         Painters.BoosterPainters.Register(registry);
+        Painters.RewardPainters.Register(registry);
         return registry;
     }
 }

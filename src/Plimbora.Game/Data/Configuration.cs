@@ -470,7 +470,13 @@ public partial class Configuration : Behaviour
         }
         var canvas = GameObject.Find(CanvasName);
         var popup = Resources.Instantiate(GiftBoxPath);
-        popup?.transform.SetParent(canvas?.transform, false);
+        if (popup is null)
+        {
+            // No box to close: a sequence waiting for it goes on.
+            if (Exists(instance)) instance!.CloseClick = true;
+            return;
+        }
+        popup.transform.SetParent(canvas?.transform, false);
     }
 
     private static void StoreMessage(string? title, string? info)

@@ -232,7 +232,7 @@ public static class LevelPopupTemplates
         win.ButtonPlay.gameObject.SetActive(false);
 
         // Marks and panels of the reward steps and the arena, shown by those steps.
-        win.Quimble = Hidden(go, "Quimble");
+        win.Quimble = QuimbleTemplates.Build(go, win);
         win.gemboxdisable = Hidden(go, "gemboxdisable");
         win.ArenaStar = Hidden(go, "ArenaStar");
         win.StarAmountText = UiParts.Label(win.ArenaStar, "StarAmount", "", Vector2.Zero, new Vector2(200f, 50f), 36);

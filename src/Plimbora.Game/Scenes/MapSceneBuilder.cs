@@ -86,6 +86,7 @@ public static class MapSceneBuilder
         controller.starGiftPopup = Opener(controller.gameObject, StarGiftPath);
         controller.puanGiftPopup = Opener(controller.gameObject, PuanGiftPath);
         MapBars.Build(overlay.gameObject, controller);
+        FreeBoxTemplates.AddMapButton(overlay.gameObject);
         MapSequenceObjects.Build(overlay.gameObject);
         // Its start schedules the visit's reminders.
         new GameObject(NotificationsSetupName).AddComponent<NotificationsSetup>();

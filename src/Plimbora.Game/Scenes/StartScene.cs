@@ -76,6 +76,8 @@ public static class StartScene
         MapTemplates.Register();
         LevelPopupTemplates.Register();
         LifeTemplates.Register();
+        RewardTemplates.Register();
+        FreeBoxTemplates.Register();
         SettingsTemplates.Register();
         HandTemplate.Register();
     }

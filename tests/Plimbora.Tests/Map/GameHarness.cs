@@ -39,6 +39,13 @@ public sealed class GameHarness
         Host.Step(10);
     }
 
+    /// <summary>Takes away the free-box screen the map's entry may offer, so it covers no button.</summary>
+    public void CloseFreeBoxes()
+    {
+        foreach (var o in Engine.World.AllObjects.Where(o => o.IsAlive && o.name == "FreeGiftBoxesPopup(Clone)").ToList()) EngineObject.Destroy(o);
+        Host.Step();
+    }
+
     public static GameObject? Named(string name) => Engine.World.AllObjects.FirstOrDefault(o => o.IsAlive && o.activeInHierarchy && o.name == name);
 
     public static int CountNamed(string name) => Engine.World.AllObjects.Count(o => o.IsAlive && o.name == name);

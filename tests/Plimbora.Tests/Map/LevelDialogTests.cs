@@ -91,6 +91,7 @@ public class LevelDialogTests
         var game = MapAt(12);
         game.Core.SaveBeginFiveMoves(2);
         var dialog = OpenDialog(game, 12);
+        game.CloseFreeBoxes();
         var lives = NewLife.instance!.lives;
         dialog.BeginBoosterClick(1);
 

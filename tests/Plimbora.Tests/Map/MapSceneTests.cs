@@ -154,6 +154,7 @@ public class MapSceneTests
         var game = new GameHarness();
         game.Progress(25);
         game.OpenMap();
+        game.CloseFreeBoxes();
         var map = MapScene.instance!;
 
         map.CoinButtonClick();
@@ -168,6 +169,7 @@ public class MapSceneTests
         Assert.NotNull(GameHarness.Named("EpisodesPopup(Clone)"));
         GameHarness.Named("EpisodesPopup(Clone)")!.GetComponent<Popup>()!.Close();
         game.Host.Step(20);
+        game.CloseFreeBoxes();
         game.Tap("BoostersButton", settle: 40);
         game.Tap("BoostersButton", settle: 40);
         Assert.Equal(1, GameHarness.CountNamed("BostersBox(Clone)"));
