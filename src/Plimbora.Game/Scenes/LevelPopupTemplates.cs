@@ -29,7 +29,7 @@ public static class LevelPopupTemplates
     public const int ConfettiBursts = 4;
 
     /// <summary>A title's centre sits this far below the panel's top, on its violet band.</summary>
-    public const float TitleDrop = 36f;
+    public const float TitleDrop = 29f;
 
     public static readonly Color White = Color.white;
     public static readonly Color Gold = Color.FromHex("#FFD23A");
@@ -100,7 +100,7 @@ public static class LevelPopupTemplates
         if (icon is not null)
         {
             var side = size.Y * 0.72f;
-            UiParts.Image(image.gameObject, "Icon", icon, new Vector2(-size.X / 2f + side / 2f + 22f, 4f), new Vector2(side, side)).raycastTarget = false;
+            UiParts.Image(image.gameObject, "Icon", icon, new Vector2(-size.X / 2f + side / 2f + 34f, 4f), new Vector2(side, side)).raycastTarget = false;
             textLeft = side * 0.6f;
         }
         if (word is not null)
@@ -247,7 +247,8 @@ public static class LevelPopupTemplates
     /// <summary>The "x2" tag at a doubling button's corner.</summary>
     private static void AddX2(GameObject button)
     {
-        var tag = UiParts.Image(button, "X2", "x2_badge", new Vector2(0f, 0f), new Vector2(64f, 64f), Vector2.One);
+        // Over the corner, clear of the label.
+        var tag = UiParts.Image(button, "X2", "x2_badge", new Vector2(26f, 26f), new Vector2(60f, 60f), Vector2.One);
         tag.raycastTarget = false;
     }
 
@@ -269,7 +270,7 @@ public static class LevelPopupTemplates
 
     // ----- the loss popups -----
 
-    public static readonly Vector2 LoseSize = new(640f, 860f);
+    public static readonly Vector2 LoseSize = new(640f, 780f);
 
     private static void BuildLose(GameObject go, bool again)
     {
@@ -279,28 +280,28 @@ public static class LevelPopupTemplates
         lose.morePopup = Opener(go, MorePath);
         lose.morePopupAgain = Opener(go, LoseAgainPath);
         Title(go, "Level Failed", LoseSize.Y);
-        lose.coinText = CoinAmount(go, "Coins", new Vector2(0f, 290f));
+        lose.coinText = CoinAmount(go, "Coins", new Vector2(0f, 260f));
         if (again)
         {
-            var warning = UiParts.Label(go, "AreYouSure", "you will lose a life!", new Vector2(0f, 190f), new Vector2(540f, 110f), 40);
+            var warning = UiParts.Label(go, "AreYouSure", "you will lose a life!", new Vector2(0f, 170f), new Vector2(540f, 110f), 40);
             warning.gameObject.AddComponent<AreYouSureText>();
         }
         else
         {
-            Word(go, "OutOfMoves", "Out of moves!", new Vector2(0f, 200f), new Vector2(540f, 70f), 46).fontStyle = FontStyle.Bold;
+            Word(go, "OutOfMoves", "Out of moves!", new Vector2(0f, 180f), new Vector2(540f, 70f), 46).fontStyle = FontStyle.Bold;
         }
 
-        var keep = ButtonWith(go, "Keep", "button", "+5 Moves", null, new Vector2(0f, 70f), new Vector2(460f, 120f), lose.KeepButtonClick);
+        var keep = ButtonWith(go, "Keep", "button", "+5 Moves", null, new Vector2(0f, 50f), new Vector2(460f, 120f), lose.KeepButtonClick);
         lose.moreCost = CoinAmount(keep.gameObject, "Cost", new Vector2(150f, 2f), 36);
         lose.moreCost.color = White;
         Nudge(keep, -70f);
-        var video = ButtonWith(go, "Video", "button_blue", "Watch A Video", "video_icon", new Vector2(0f, -70f), new Vector2(460f, 120f), lose.RewardKeepButtonClick);
+        var video = ButtonWith(go, "Video", "button_blue", "Watch A Video", "video_icon", new Vector2(0f, -90f), new Vector2(460f, 120f), lose.RewardKeepButtonClick);
         var plus = UiParts.Label(video.gameObject, "Plus4", "+4", new Vector2(0f, 0f), new Vector2(80f, 56f), 36, Vector2.One);
         plus.color = Gold;
         plus.fontStyle = FontStyle.Bold;
         if (!again)
         {
-            var skip = ButtonWith(go, "Skip", "button_orange", "Skip Level", null, new Vector2(0f, -210f), new Vector2(460f, 120f), lose.SkipButtonClick);
+            var skip = ButtonWith(go, "Skip", "button_orange", "Skip Level", null, new Vector2(0f, -230f), new Vector2(460f, 120f), lose.SkipButtonClick);
             lose.skipCost = CoinAmount(skip.gameObject, "Cost", new Vector2(150f, 2f), 36);
             lose.skipCost.color = White;
             Nudge(skip, -70f);

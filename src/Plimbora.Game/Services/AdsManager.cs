@@ -61,6 +61,9 @@ public class AdsManager : Behaviour
         InterAdsKeySet();
         RewardAdsKeySet();
         isReadyRewardAds();
+        // The first ones load now, so a level opened without the start scene finds them too.
+        LoadReward();
+        LoadInter();
     }
 
     /// <summary>Sets the interstitial slots from the order code; a code that is not one of the six leaves them.</summary>

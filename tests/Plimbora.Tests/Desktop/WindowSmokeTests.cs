@@ -22,7 +22,7 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     /// <summary>Many shades (anti-aliased art and text) and plenty drawn over the background: a real frame.</summary>
-    private static void AssertRealPicture(string png, string output)
+    internal static void AssertRealPicture(string png, string output)
     {
         Assert.True(File.Exists(png), $"no screenshot written:\n{output}");
         var picture = PngPicture.Read(png);
