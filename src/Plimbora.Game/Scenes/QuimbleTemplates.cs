@@ -20,7 +20,7 @@ public static class QuimbleTemplates
         var toys = UiParts.Child(go, "ToyWinPopup", new Vector2(-70f, 0f), new Vector2(440f, 160f));
         var toy = toys.AddComponent<ToyWinPopup>();
         toy.ToySprite = new string[ToyWinPopup.ToyKinds + 1];
-        for (var n = 1; n <= ToyWinPopup.ToyKinds; n++) toy.ToySprite[n] = "toy_" + n;
+        for (var n = 1; n <= ToyWinPopup.ToyKinds; n++) toy.ToySprite[n] = ToyTemplates.Picture(n);
 
         var locked = UiParts.Image(toys, "ToyLocked", "toy_1", new Vector2(-140f, 0f), new Vector2(130f, 130f));
         locked.color = new Color(0.25f, 0.25f, 0.3f, 0.55f);

@@ -12,6 +12,13 @@ public static class ToyTemplates
     public static readonly Vector2 PopupSize = new(680f, 1060f);
     public static readonly Vector2 Cell = new(124f, 140f);
 
+    /// <summary>Toys the art book paints; the ten after them are golden copies of the first ten.</summary>
+    public const int PaintedToys = 20;
+
+    public static readonly Color Golden = new(1f, 0.82f, 0.35f, 1f);
+
+    public static string Picture(int toy) => "toy_" + ((toy - 1) % PaintedToys + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Toys needed for each toy's gift: the later toys ask for more.</summary>
     public static int Target(int toy) => 3 + (toy - 1) / 10;
 
@@ -54,12 +61,13 @@ public static class ToyTemplates
         t.QuimbleTargetText = noteText;
         var slot = UiParts.Image(holder, "Slot", "booster_slot", new Vector2(0f, 12f), new Vector2(104f, 104f));
         slot.gameObject.AddComponent<Button>().onClick.AddListener(t.ToyButton);
-        var locked = UiParts.Image(slot.gameObject, "Locked", "toy_" + n, Vector2.Zero, new Vector2(80f, 80f));
+        var locked = UiParts.Image(slot.gameObject, "Locked", Picture(n), Vector2.Zero, new Vector2(80f, 80f));
         locked.color = new Color(0.25f, 0.25f, 0.3f, 0.55f);
         locked.raycastTarget = false;
         t.toyimagelocked = locked.gameObject;
-        var shown = UiParts.Image(slot.gameObject, "Toy", "toy_" + n, Vector2.Zero, new Vector2(80f, 80f));
+        var shown = UiParts.Image(slot.gameObject, "Toy", Picture(n), Vector2.Zero, new Vector2(80f, 80f));
         shown.raycastTarget = false;
+        if (n > PaintedToys) shown.color = Golden;
         shown.gameObject.SetActive(false);
         t.toyimage = shown.gameObject;
 

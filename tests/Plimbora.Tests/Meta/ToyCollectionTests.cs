@@ -97,4 +97,11 @@ public class ToyCollectionTests
         Assert.False(award.gameObject.activeSelf);
         Assert.Equal(0, PlayerPrefs.GetInt("toy" + award.ToyNumber));
     }
+
+    [Theory]
+    [InlineData(1, "toy_1")]
+    [InlineData(20, "toy_20")]
+    [InlineData(21, "toy_1")]
+    [InlineData(30, "toy_10")]
+    public void Every_toy_has_a_painted_picture(int toy, string picture) => Assert.Equal(picture, ToyTemplates.Picture(toy));
 }
