@@ -3,7 +3,11 @@ using System.Text.Json;
 
 namespace Plimbora.Game.Data;
 
-/// <summary>Reading a level file (the older JSON map format of the Tiled editor) into a fresh description.</summary>
+/// <summary>
+/// Reading a level file into a fresh description. The shipped files are in the older JSON map format of the
+/// Tiled editor; a level saved by a current Tiled gives the tile set's tiles and the properties as arrays
+/// of objects instead, and reads as the same level.
+/// </summary>
 public sealed partial class StageLoader
 {
     // Level target codes: 1 to 10 are the kind of the same value, the next three skip BIGBOMB and MEDBOMB.
@@ -47,9 +51,7 @@ public sealed partial class StageLoader
             else if (name.ValueEquals("Lock")) ReadLayer(layer, "Lock", cells, level.lockLayerData, DataToLockType);
         }
 
-        var properties = Required(root, "properties");
-        if (properties.ValueKind != JsonValueKind.Object) throw new FormatException("\"properties\" is not an object");
-        ReadProperties(properties, level);
+        ReadProperties(new LevelProperties(Required(root, "properties")), level);
     }
 
     private void ReadTileNames(JsonElement tilesets, LevelDescription level)
@@ -59,16 +61,33 @@ public sealed partial class StageLoader
         var first = tilesets[0];
         if (first.ValueKind != JsonValueKind.Object) throw new FormatException("the tile set is not an object");
         var tiles = Required(first, "tiles");
-        if (tiles.ValueKind != JsonValueKind.Object) throw new FormatException("the tile set's \"tiles\" is not an object");
-        foreach (var tile in tiles.EnumerateObject())
+        switch (tiles.ValueKind)
         {
-            if (names.ContainsKey(tile.Name)) continue;
-            if (tile.Value.ValueKind != JsonValueKind.Object) throw new FormatException($"tile {tile.Name} is not an object");
-            var image = Required(tile.Value, "image");
-            if (image.ValueKind != JsonValueKind.String) throw new FormatException($"the image of tile {tile.Name} is not a text");
-            names.Add(tile.Name, TileName(image.GetString()!));
-            level.addedTileIds.Add(tile.Name);
+            case JsonValueKind.Object:
+                foreach (var tile in tiles.EnumerateObject()) AddTileName(tile.Name, tile.Value, level);
+                break;
+            case JsonValueKind.Array:
+                // A current Tiled writes each tile as an object carrying its own "id".
+                foreach (var tile in tiles.EnumerateArray())
+                {
+                    if (tile.ValueKind != JsonValueKind.Object) throw new FormatException("a tile is not an object");
+                    var id = WholeNumber(Required(tile, "id"), "a tile id");
+                    AddTileName(id.ToString(CultureInfo.InvariantCulture), tile, level);
+                }
+                break;
+            default:
+                throw new FormatException("the tile set's \"tiles\" is neither an object nor an array");
         }
+    }
+
+    private void AddTileName(string id, JsonElement tile, LevelDescription level)
+    {
+        if (names.ContainsKey(id)) return;
+        if (tile.ValueKind != JsonValueKind.Object) throw new FormatException($"tile {id} is not an object");
+        var image = Required(tile, "image");
+        if (image.ValueKind != JsonValueKind.String) throw new FormatException($"the image of tile {id} is not a text");
+        names.Add(id, TileName(image.GetString()!));
+        level.addedTileIds.Add(id);
     }
 
     /// <summary>The file name of a tile's image without its extension: ".../red_bomb.png" gives "red_bomb".</summary>
@@ -88,7 +107,7 @@ public sealed partial class StageLoader
         foreach (var entry in data.EnumerateArray()) into.Add(kindOf(WholeNumber(entry, "a layer entry")));
     }
 
-    private void ReadProperties(JsonElement props, LevelDescription level)
+    private void ReadProperties(LevelProperties props, LevelDescription level)
     {
         ReadColours(
             ListPieces(Required(props, "items"), "items"),
@@ -140,7 +159,7 @@ public sealed partial class StageLoader
         }
     }
 
-    private static void ReadTarget(JsonElement props, int slot, LevelDescription level)
+    private static void ReadTarget(LevelProperties props, int slot, LevelDescription level)
     {
         var pieces = ListPieces(Required(props, TargetKeys[slot]), TargetKeys[slot]);
         // Fewer than two pieces (an empty text included) leaves the slot empty.
@@ -150,7 +169,7 @@ public sealed partial class StageLoader
         if (pieces.Length == 3) level.targetColor[slot] = WholeNumber(pieces[2], "a target colour");
     }
 
-    private static void ReadMarkers(JsonElement props, string key, List<int> into)
+    private static void ReadMarkers(LevelProperties props, string key, List<int> into)
     {
         if (!props.TryGetProperty(key, out var value)) return;
         foreach (var piece in ListPieces(value, key))
@@ -158,7 +177,7 @@ public sealed partial class StageLoader
     }
 
     /// <summary>An optional whole number: absent or empty text gives 0.</summary>
-    private static int OptionalWholeNumber(JsonElement props, string key)
+    private static int OptionalWholeNumber(LevelProperties props, string key)
     {
         if (!props.TryGetProperty(key, out var value)) return 0;
         if (value.ValueKind == JsonValueKind.String && value.ValueEquals(string.Empty)) return 0;
@@ -167,6 +186,40 @@ public sealed partial class StageLoader
 
     private static JsonElement Required(JsonElement obj, string key)
         => obj.TryGetProperty(key, out var value) ? value : throw new FormatException($"\"{key}\" is missing");
+
+    private static JsonElement Required(LevelProperties props, string key)
+        => props.TryGetProperty(key, out var value) ? value : throw new FormatException($"\"{key}\" is missing");
+
+    /// <summary>
+    /// The level settings: an object of values (the older format) or an array of objects each with "name" and
+    /// "value" (a current Tiled; its "type" is not needed, since every value is read as text or number anyway).
+    /// </summary>
+    private readonly struct LevelProperties
+    {
+        private readonly JsonElement _object;
+        private readonly Dictionary<string, JsonElement>? _named;
+
+        public LevelProperties(JsonElement properties)
+        {
+            _object = properties;
+            if (properties.ValueKind == JsonValueKind.Object) return;
+            if (properties.ValueKind != JsonValueKind.Array) throw new FormatException("\"properties\" is neither an object nor an array");
+            _named = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+            foreach (var property in properties.EnumerateArray())
+            {
+                if (property.ValueKind != JsonValueKind.Object) throw new FormatException("a property is not an object");
+                var name = Required(property, "name");
+                if (name.ValueKind != JsonValueKind.String) throw new FormatException("a property name is not a text");
+                _named[name.GetString()!] = Required(property, "value");
+            }
+        }
+
+        public bool TryGetProperty(string key, out JsonElement value)
+        {
+            if (_named is null) return _object.TryGetProperty(key, out value);
+            return _named.TryGetValue(key, out value);
+        }
+    }
 
     /// <summary>A list is a text of pieces separated by commas; anything but a text is an error.</summary>
     private static string ListText(JsonElement value, string key)

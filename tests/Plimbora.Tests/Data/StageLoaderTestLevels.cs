@@ -24,6 +24,9 @@ internal sealed class StageLoaderTestLevels : IDisposable
         Resources.ClearTextCache();
     }
 
+    /// <summary>The temporary content folder the written levels are in (null until one is written).</summary>
+    public string? WrittenRoot => _temp;
+
     public static string FixturesRoot => Path.Combine(AppContext.BaseDirectory, "Fixtures");
 
     public static StageLoader NewLoader() => new GameObject("StageLoader").AddComponent<StageLoader>();

@@ -3,6 +3,7 @@ using Plimbora.Desktop.Hosting;
 using Plimbora.Game.Board;
 using Plimbora.Game.Scenes;
 using Plimbora.Platform.Hosting;
+using Plimbora.Tests.Data;
 
 namespace Plimbora.Tests.Desktop;
 
@@ -23,6 +24,7 @@ public sealed class BoardDumpTests : IDisposable
     {
         var host = new HeadlessHost(seed: seed);
         AudioOutput.player = new SilentSoundPlayer();
+        Resources.ContentRoot = HandMadeLevels.ContentRoot;
         PlayScene.Register();
         Input.Source = new TapScriptInput(TapScript.TryParse(taps, out _)!, live: null);
         StartScene.OpenLevel(level);

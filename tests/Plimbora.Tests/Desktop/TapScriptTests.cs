@@ -3,6 +3,7 @@ using Plimbora.Game.Board;
 using Plimbora.Game.Items;
 using Plimbora.Game.Scenes;
 using Plimbora.Platform.Hosting;
+using Plimbora.Tests.Data;
 
 namespace Plimbora.Tests.Desktop;
 
@@ -42,6 +43,7 @@ public class TapScriptTests
     {
         var host = new HeadlessHost();
         AudioOutput.player = new SilentSoundPlayer();
+        Resources.ContentRoot = HandMadeLevels.ContentRoot;
         PlayScene.Register();
         StartScene.OpenLevel(10);
         host.Step();
@@ -67,6 +69,7 @@ public class TapScriptTests
     {
         var host = new HeadlessHost();
         AudioOutput.player = new SilentSoundPlayer();
+        Resources.ContentRoot = HandMadeLevels.ContentRoot;
         PlayScene.Register();
         StartScene.OpenLevel(1);
         host.Step();
