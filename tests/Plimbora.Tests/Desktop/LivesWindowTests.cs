@@ -10,8 +10,8 @@ namespace Plimbora.Tests.Desktop;
 
 /// <summary>
 /// Lives in the real program across restarts: a level started from the map costs a life (the level is left
-/// unfinished, so it is lost), the next start shows four lives and the time to the next one, and a start one
-/// refill period later shows five.
+/// unfinished, so it is lost), the next start shows four lives and the time to the next one in the label and
+/// the life popup, and a start one refill period later shows five.
 /// </summary>
 public sealed partial class LivesWindowTests : IDisposable
 {
@@ -37,20 +37,21 @@ public sealed partial class LivesWindowTests : IDisposable
     /// A player who has won level 1 and seen the map before (today's timed life taken, the map help read),
     /// with the places of the start scene's Play, the map's level 2 and the dialog's Play in the picture.
     /// </summary>
-    private (string play, string level, string start) Prepare()
+    private (string play, string level, string start, string lives) Prepare()
     {
         var game = new GameHarness(dataFolder: _folder);
         var play = Picture(GameHarness.Centre(GameHarness.Named(StartScene.PlayButtonName)!));
         game.Progress(2);
         PlayerPrefs.SetInt(MapScene.MapHelpShownKey, 1);
         game.OpenMap();
+        var lives = Picture(GameHarness.Centre(GameHarness.Named("Life")!));
         var button = GameHarness.Named("Level 2")!;
         var level = Picture(GameHarness.Centre(button));
         game.Tap(button, settle: 40);
         var start = Picture(GameHarness.Centre(GameHarness.Named("PlayButton")!));
         Engine.World.Quit();
         PlayerPrefs.Flush();
-        return (play, level, start);
+        return (play, level, start, lives);
     }
 
     private JsonDocument Run(string name, params string[] extra)
@@ -73,15 +74,18 @@ public sealed partial class LivesWindowTests : IDisposable
     [XvfbFact]
     public void A_level_costs_a_life_that_is_back_one_refill_period_after_the_game_was_closed()
     {
-        var (play, level, start) = Prepare();
+        var (play, level, start, lives) = Prepare();
 
         using var started = Run("started", "--clicks", $"60:{play};150:{level};240:{start}", "--frames", "300");
         Assert.Equal(PlayScene.Name, started.RootElement.GetProperty("scene").GetString());
 
-        using var later = Run("later", "--clicks", $"60:{play}", "--frames", "150");
+        // Back on the map the lives counter opens the life popup: four of five, the missing one for 50 coins.
+        using var later = Run("later", "--clicks", $"60:{play};150:{lives}", "--frames", "200");
         Assert.Equal(MapSceneBuilder.Name, later.RootElement.GetProperty("scene").GetString());
         Assert.Equal("4", Text(later, "Canvas/TopBar/Life/Amount"));
         Assert.Matches(NextLifeSoon(), Text(later, "Canvas/TopBar/Life/Timer"));
+        Assert.Equal("4/5", Text(later, "Canvas/LifePopup(Clone)/Heart/LifeRemain"));
+        Assert.Equal("50", Text(later, "Canvas/LifePopup(Clone)/RecoveryButton/Cost/Amount"));
 
         var period = NewLife.DefaultReplenishTime.ToString(CultureInfo.InvariantCulture);
         using var refilled = Run("refilled", "--clicks", $"60:{play}", "--frames", "150", "--clock-offset", period);
