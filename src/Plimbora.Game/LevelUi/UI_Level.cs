@@ -23,6 +23,7 @@ public class UI_Level : Behaviour
     public const string WatchAdsCounter = "ach_watchAds";
     public const string SkippedLog = "Rewarded ad was skipped. The user should NOT be rewarded.";
     public const int ArenaLegendaryStep = 11;
+    public const float TargetSpacing = 130f;
     public static readonly Vector3 HelpPosition = new(0f, 200f, 0f);
 
     /// <summary>The instance names of the three purchase popups, by slot.</summary>
@@ -173,6 +174,10 @@ public class UI_Level : Behaviour
         var types = new[] { loader.target1Type, loader.target2Type, loader.target3Type, loader.target4Type };
         var amounts = new[] { loader.target1Amount, loader.target2Amount, loader.target3Amount, loader.target4Amount };
         var colours = new[] { loader.target1Color, loader.target2Color, loader.target3Color, loader.target4Color };
+        var count = 0;
+        for (var i = 0; i < TargetIcons.Length && i < types.Length; i++)
+            if (UITarget.HasSlot(types[i]) && amounts[i] > 0) count++;
+        var placed = 0;
         for (var i = 0; i < TargetIcons.Length; i++)
         {
             var icon = TargetIcons[i];
@@ -181,6 +186,9 @@ public class UI_Level : Behaviour
             var shown = i < types.Length && UITarget.HasSlot(types[i]) && amounts[i] > 0;
             root.SetActive(shown);
             if (!shown) continue;
+            // The targets a level has sit together in the middle of the row.
+            if (root.GetComponent<RectTransform>() is { } rect)
+                rect.anchoredPosition = new Vector2((placed++ - (count - 1) / 2f) * TargetSpacing, rect.anchoredPosition.Y);
             var path = UITarget.IconPath(types[i], colours[i], loader);
             var sprite = path is null ? null : Resources.LoadPrefab(path)?.Sprite;
             if (sprite is not null) icon.sprite = sprite;

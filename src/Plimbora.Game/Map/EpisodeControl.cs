@@ -12,6 +12,7 @@ public class EpisodeControl : Behaviour
     public static readonly Color LockedBack = new(0f, 0f, 0f, 1f);
     public static readonly Color LockedTint = new(0.3f, 0.3f, 0.3f, 1f);
     public static readonly Color CurrentBack = new(0.5f, 0.8f, 1f, 1f);
+    public static readonly Color LockedLabel = new(0.75f, 0.75f, 0.8f, 1f);
 
     public GameObject? Lock;
     public GameObject? Back;
@@ -38,6 +39,9 @@ public class EpisodeControl : Behaviour
             Lock?.SetActive(true);
             if (back is not null) back.color = LockedBack;
             if (Map is not null) Map.color = LockedTint;
+            // Light labels stay readable on the black row.
+            if (EpisodeText is not null) EpisodeText.color = LockedLabel;
+            if (TitleText is not null) TitleText.color = LockedLabel;
             return;
         }
         Lock?.SetActive(false);

@@ -16,6 +16,9 @@ public static class MapLayout
     public const float CloudBottomHeight = 300f;
     public const float OldEpisodesHeight = 240f;
 
+    /// <summary>Stacked pictures overlap this much, hiding their soft edges.</summary>
+    public const float Seam = 4f;
+
     /// <summary>The lower cloud's puffs reach this far over the strip above it.</summary>
     public const float CloudOverlap = 80f;
     public const int LevelsPerStrip = 25;

@@ -410,8 +410,8 @@ public partial class MapScene : Behaviour
     /// </summary>
     public static float ScrollFor(int level, float y, float canvasHeight)
     {
-        if (level <= 5) return MapLayout.CloudTopHeight + MapLayout.StripHeight + MapLayout.CloudBottomHeight - MapLayout.CloudOverlap - canvasHeight;
-        return MapLayout.CloudTopHeight - y - canvasHeight * 0.5f;
+        if (level <= 5) return MapLayout.CloudTopHeight + MapLayout.StripHeight + MapLayout.CloudBottomHeight - MapLayout.CloudOverlap - 2f * MapLayout.Seam - canvasHeight;
+        return MapLayout.CloudTopHeight - MapLayout.Seam - y - canvasHeight * 0.5f;
     }
 
     private static void CloseSettingsMenu()

@@ -62,7 +62,7 @@ public static class MapSceneBuilder
         scroll.horizontal = false;
         var content = UiParts.Child(view, LevelMapManager.CanvasObjectName, Vector2.Zero, new Vector2(MapLayout.Width, Canvas.ReferenceHeight), UiParts.TopCentre);
         content.AddComponent<Canvas>();
-        content.AddComponent<StackLayout>();
+        content.AddComponent<StackLayout>().seam = MapLayout.Seam;
         var manager = content.AddComponent<LevelMapManager>();
         manager.scrollContent = RectTransform.Of(content);
         scroll.content = RectTransform.Of(content);

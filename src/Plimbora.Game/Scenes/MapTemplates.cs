@@ -17,7 +17,7 @@ public static class MapTemplates
     public const string EpisodesPopupPath = "Prefabs/Map/EpisodesPopup";
     public const string NewEpisodePopupPath = "Prefabs/Promo/NewEpisodePopup";
 
-    public static readonly Vector2 DialogSize = new(660f, 900f);
+    public static readonly Vector2 DialogSize = new(660f, 960f);
     public const float RowHeight = 170f;
 
     /// <summary>Scenery per strip: which pieces stand where (x, y from the strip's top, size).</summary>
@@ -135,7 +135,7 @@ public static class MapTemplates
 
     private static Text Title(GameObject panel, string text)
     {
-        var title = UiParts.Label(panel, "Title", text, new Vector2(0f, -22f), new Vector2(520f, 80f), 52, UiParts.TopCentre);
+        var title = UiParts.Label(panel, "Title", text, new Vector2(0f, -6f), new Vector2(500f, 56f), 44, UiParts.TopCentre);
         title.color = Color.white;
         title.fontStyle = FontStyle.Bold;
         title.raycastTarget = false;
@@ -170,7 +170,7 @@ public static class MapTemplates
         var dialog = go.AddComponent<UI_Level>();
         dialog.Label = Title(go, "Level ");
 
-        var goals = UiParts.Image(go, "Targets", "dialog_tray", new Vector2(0f, 150f), new Vector2(560f, 200f));
+        var goals = UiParts.Image(go, "Targets", "dialog_tray", new Vector2(0f, 220f), new Vector2(560f, 200f));
         goals.raycastTarget = false;
         var goalTitle = UiParts.Label(goals.gameObject, "Caption", "GOALS", new Vector2(0f, -8f), new Vector2(400f, 44f), 34, UiParts.TopCentre);
         goalTitle.raycastTarget = false;
@@ -190,14 +190,14 @@ public static class MapTemplates
             dialog.TargetAmounts[i] = amount;
         }
 
-        var caption = UiParts.Label(go, "BoostersCaption", "Begin Boosters", new Vector2(0f, 10f), new Vector2(520f, 50f), 36);
+        var caption = UiParts.Label(go, "BoostersCaption", "Begin Boosters", new Vector2(0f, 80f), new Vector2(520f, 50f), 36);
         caption.raycastTarget = false;
         caption.gameObject.AddComponent<Language>();
         string[] icons = ["begin_five_moves", "begin_rainbow", "begin_bomb"];
-        for (var slot = 1; slot <= 3; slot++) BoosterSlot(go, dialog, slot, icons[slot - 1], new Vector2((slot - 2) * 180f, -110f));
+        for (var slot = 1; slot <= 3; slot++) BoosterSlot(go, dialog, slot, icons[slot - 1], new Vector2((slot - 2) * 180f, -40f));
 
-        GreenButton(go, "PlayButton", "PLAY", new Vector2(0f, -270f), new Vector2(360f, 130f), dialog.PlayButtonClick);
-        dialog.PlayVideoButton = GreenButton(go, "PlayVideoButton", "Watch A Video", new Vector2(0f, -385f), new Vector2(360f, 90f), dialog.PlayRewardButtonClick, "button_video").gameObject;
+        GreenButton(go, "PlayButton", "PLAY", new Vector2(0f, -260f), new Vector2(360f, 130f), dialog.PlayButtonClick);
+        dialog.PlayVideoButton = GreenButton(go, "PlayVideoButton", "Watch A Video", new Vector2(0f, -385f), new Vector2(380f, 90f), dialog.PlayRewardButtonClick, "button_video").gameObject;
         CloseButton(go, () =>
         {
             dialog.DisableAll();
@@ -227,8 +227,8 @@ public static class MapTemplates
         tick.gameObject.SetActive(false);
         var locked = UiParts.Image(root.gameObject, "Locked", "booster_lock", Vector2.Zero, new Vector2(150f, 150f));
         locked.raycastTarget = false;
-        var lockedText = UiParts.Label(locked.gameObject, "Text", "", new Vector2(0f, -58f), new Vector2(170f, 40f), 26);
-        lockedText.color = Color.white;
+        var lockedText = UiParts.Label(locked.gameObject, "Text", "", new Vector2(0f, -100f), new Vector2(176f, 56f), 26);
+        lockedText.color = UiParts.Ink;
         lockedText.fontStyle = FontStyle.Bold;
         lockedText.raycastTarget = false;
         locked.gameObject.SetActive(false);

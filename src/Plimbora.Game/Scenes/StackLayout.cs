@@ -6,6 +6,9 @@ namespace Plimbora.Game.Scenes;
 /// </summary>
 public class StackLayout : Behaviour
 {
+    /// <summary>Each child reaches this far over the one before, so the soft edges of two pictures never leave a gap.</summary>
+    public float seam;
+
     public override void Awake() => RectTransform.Of(gameObject);
 
     public override void LateUpdate() => Layout();
@@ -24,7 +27,7 @@ public class StackLayout : Behaviour
             rect.anchorMin = UiParts.TopCentre;
             rect.anchorMax = UiParts.TopCentre;
             rect.pivot = UiParts.TopCentre;
-            var overlap = child.GetComponent<StackOverlap>()?.pixels ?? 0f;
+            var overlap = (child.GetComponent<StackOverlap>()?.pixels ?? 0f) + (y > 0f ? seam : 0f);
             y -= overlap;
             if (rect.anchoredPosition != new Vector2(0f, -y)) rect.anchoredPosition = new Vector2(0f, -y);
             y += rect.sizeDelta.Y;

@@ -127,6 +127,8 @@ public class FirstScene : Behaviour
         if (core!.openedLevel > 1)
         {
             config!.CurrentEpisode = PlayerPrefs.GetInt(CurrentEpisodeKey, 0);
+            // Progress without the stored episode would show an empty map: take it from the opened level.
+            if (config.CurrentEpisode < 1) config.SetCurrentEpisode();
             config.MenuToMap = true;
             Transition.LoadLevel(MapSceneBuilder.Name, SceneTransition.Duration, Color.black);
             return;

@@ -61,9 +61,9 @@ public class MapSceneTests
     public void Scrolling_to_the_level_shows_the_map_bottom_for_the_first_levels_and_centres_the_pointer_after(int level, float y)
     {
         var scroll = MapScene.ScrollFor(level, y, Canvas.ReferenceHeight);
-        var bottom = MapLayout.CloudTopHeight + MapLayout.StripHeight + MapLayout.CloudBottomHeight - MapLayout.CloudOverlap - Canvas.ReferenceHeight;
+        var bottom = MapLayout.CloudTopHeight + MapLayout.StripHeight + MapLayout.CloudBottomHeight - MapLayout.CloudOverlap - 2f * MapLayout.Seam - Canvas.ReferenceHeight;
         if (level <= 5) Assert.Equal(bottom, scroll);
-        else Assert.Equal(Canvas.ReferenceHeight / 2f, MapLayout.CloudTopHeight - y - scroll);
+        else Assert.Equal(Canvas.ReferenceHeight / 2f, MapLayout.CloudTopHeight - MapLayout.Seam - y - scroll);
     }
 
     [Fact]

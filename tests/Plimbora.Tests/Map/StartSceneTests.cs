@@ -86,6 +86,19 @@ public class StartSceneTests
     }
 
     [Fact]
+    public void A_returning_player_without_a_stored_episode_gets_the_episode_of_the_opened_level()
+    {
+        var game = new GameHarness();
+        game.Core.SaveOpendedLevel(30);
+        PlayerPrefs.DeleteKey("CurrentEpisode");
+
+        game.Tap(StartScene.PlayButtonName, settle: 12);
+
+        Assert.Equal(2, game.Config.CurrentEpisode);
+        Assert.NotNull(GameHarness.Named("Raw Image (2)(Clone)"));
+    }
+
+    [Fact]
     public void The_play_button_shows_only_when_the_title_has_dropped_in_and_Back_quits_at_once()
     {
         var host = new Plimbora.Platform.Hosting.HeadlessHost();
