@@ -225,14 +225,8 @@ public partial class UIWinPopup
             Quimble.transform.localScale = new Vector3(0.2f, 0.2f, 1f);
             Tween.ScaleTo(Quimble, Vector3.One, new TweenArgs { time = 0.35f, easeType = EaseType.EaseOutBack });
         }
-        try
-        {
-            GameObject.Find("toy")?.SendMessage("closeNewToy");
-        }
-        catch (Exception e) when (e is InvalidOperationException or NullReferenceException)
-        {
-            // The toy collection's note is only hidden when it is there.
-        }
+        // The toy collection's note is only hidden when a toy is there.
+        if (Exists(Meta.toy.instance)) Meta.toy.instance!.closeNewToy();
         AudioManager.instance?.CollectTargetAudio();
     }
 

@@ -8,19 +8,19 @@ namespace Plimbora.Game.Scenes;
 /// </summary>
 public static class QuimbleTemplates
 {
-    public static readonly Vector2 PanelSize = new(600f, 190f);
+    public static readonly Vector2 PanelSize = new(600f, 176f);
 
     public static GameObject Build(GameObject popup, UIWinPopup win)
     {
-        var panel = UiParts.Image(popup, "Quimble", "popup_panel", new Vector2(0f, -560f), PanelSize);
+        var panel = UiParts.Image(popup, "Quimble", "popup_panel", new Vector2(0f, -552f), PanelSize);
         panel.raycastTarget = false;
         panel.gameObject.AddComponent<WınQuimble>();
         var go = panel.gameObject;
 
-        var toys = UiParts.Child(go, "ToyWinPopup", new Vector2(-70f, 0f), new Vector2(440f, 170f));
+        var toys = UiParts.Child(go, "ToyWinPopup", new Vector2(-70f, 0f), new Vector2(440f, 160f));
         var toy = toys.AddComponent<ToyWinPopup>();
         toy.ToySprite = new string[ToyWinPopup.ToyKinds + 1];
-        for (var n = 1; n <= ToyWinPopup.ToyKinds; n++) toy.ToySprite[n] = "toy_" + n;
+        for (var n = 1; n <= ToyWinPopup.ToyKinds; n++) toy.ToySprite[n] = ToyTemplates.Picture(n);
 
         var locked = UiParts.Image(toys, "ToyLocked", "toy_1", new Vector2(-140f, 0f), new Vector2(130f, 130f));
         locked.color = new Color(0.25f, 0.25f, 0.3f, 0.55f);
