@@ -28,17 +28,16 @@ public class UILosePopup : Behaviour
 
     private static itemGrid? Board => GameObject.Find(BoardName)?.GetComponent<itemGrid>();
 
-    public override void OnEnable()
+    private readonly RewardedAdListener _rewarded;
+
+    public UILosePopup()
     {
-        PlatformServices.Ads.RewardedAdCompleted += RewardedAdCompletedHandler;
-        PlatformServices.Ads.RewardedAdSkipped += RewardedAdSkippedHandler;
+        _rewarded = new RewardedAdListener(RewardedAdCompletedHandler, RewardedAdSkippedHandler);
     }
 
-    public override void OnDisable()
-    {
-        PlatformServices.Ads.RewardedAdCompleted -= RewardedAdCompletedHandler;
-        PlatformServices.Ads.RewardedAdSkipped -= RewardedAdSkippedHandler;
-    }
+    public override void OnEnable() => _rewarded.Attach();
+
+    public override void OnDisable() => _rewarded.Detach();
 
     public override void Start()
     {

@@ -40,17 +40,16 @@ public partial class UIWinPopup : Behaviour
         if (!Exists(instance)) instance = this;
     }
 
-    public override void OnEnable()
+    private readonly RewardedAdListener _rewarded;
+
+    public UIWinPopup()
     {
-        PlatformServices.Ads.RewardedAdCompleted += RewardedAdCompletedHandler;
-        PlatformServices.Ads.RewardedAdSkipped += RewardedAdSkippedHandler;
+        _rewarded = new RewardedAdListener(RewardedAdCompletedHandler, RewardedAdSkippedHandler);
     }
 
-    public override void OnDisable()
-    {
-        PlatformServices.Ads.RewardedAdCompleted -= RewardedAdCompletedHandler;
-        PlatformServices.Ads.RewardedAdSkipped -= RewardedAdSkippedHandler;
-    }
+    public override void OnEnable() => _rewarded.Attach();
+
+    public override void OnDisable() => _rewarded.Detach();
 
     public override void Start()
     {

@@ -59,7 +59,7 @@ public class UI_Level : Behaviour
 
     // The video this dialog asked for to pay for a random play.
     private bool _randomVideo;
-    private IAdvertising? _ads;
+    private readonly RewardedAdListener _rewarded;
 
     /// <summary>The dialog on screen, found through its component whatever its instance is named.</summary>
     public static UI_Level? Live()
@@ -79,20 +79,14 @@ public class UI_Level : Behaviour
 
     public override void OnDestroy() => Open.Remove(this);
 
-    public override void OnEnable()
+    public UI_Level()
     {
-        _ads = PlatformServices.Ads;
-        _ads.RewardedAdCompleted += RewardedAdCompletedHandler;
-        _ads.RewardedAdSkipped += RewardedAdSkippedHandler;
+        _rewarded = new RewardedAdListener(RewardedAdCompletedHandler, RewardedAdSkippedHandler);
     }
 
-    public override void OnDisable()
-    {
-        if (_ads is null) return;
-        _ads.RewardedAdCompleted -= RewardedAdCompletedHandler;
-        _ads.RewardedAdSkipped -= RewardedAdSkippedHandler;
-        _ads = null;
-    }
+    public override void OnEnable() => _rewarded.Attach();
+
+    public override void OnDisable() => _rewarded.Detach();
 
     public override void Start()
     {

@@ -37,24 +37,18 @@ public class LifePopup : Behaviour
     public bool forLevel;
 
     private bool _videoAsked;
-    private IAdvertising? _ads;
+    private readonly RewardedAdListener _rewarded;
 
     private static NewLife? Lives => Exists(NewLife.instance) ? NewLife.instance : null;
 
-    public override void OnEnable()
+    public LifePopup()
     {
-        _ads = PlatformServices.Ads;
-        _ads.RewardedAdCompleted += RewardedAdCompleted;
-        _ads.RewardedAdSkipped += RewardedAdSkipped;
+        _rewarded = new RewardedAdListener(RewardedAdCompleted, RewardedAdSkipped);
     }
 
-    public override void OnDisable()
-    {
-        if (_ads is null) return;
-        _ads.RewardedAdCompleted -= RewardedAdCompleted;
-        _ads.RewardedAdSkipped -= RewardedAdSkipped;
-        _ads = null;
-    }
+    public override void OnEnable() => _rewarded.Attach();
+
+    public override void OnDisable() => _rewarded.Detach();
 
     public override void Start()
     {

@@ -28,4 +28,22 @@ public static class LifeStamp
         var seconds = (to - from).TotalSeconds;
         return double.IsFinite(seconds) && seconds > 0 ? seconds : 0;
     }
+
+    /// <summary>
+    /// An offline timer going to the background or back: pausing notes the moment and stores the timer; coming
+    /// back adds the time away and catches up.
+    /// </summary>
+    public static void Pause(bool paused, ref DateTime? timeOfPause, ref double timer, Action save, Action<double> catchUp)
+    {
+        var now = Application.Clock.Now;
+        if (paused)
+        {
+            timeOfPause = now;
+            save();
+            return;
+        }
+        timeOfPause ??= now;
+        timer += SecondsBetween(timeOfPause.Value, now);
+        catchUp(timer);
+    }
 }

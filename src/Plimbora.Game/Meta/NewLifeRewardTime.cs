@@ -150,16 +150,7 @@ public class NewLifeRewardTime : Behaviour
     public override void OnApplicationPause(bool paused)
     {
         if (!_registered || !Live) return;
-        var now = Application.Clock.Now;
-        if (paused)
-        {
-            timeOfPause = now;
-            SaveLifeTimer();
-            return;
-        }
-        timeOfPause ??= now;
-        timerForLife += LifeStamp.SecondsBetween(timeOfPause.Value, now);
-        UpdateLives(timerForLife);
+        LifeStamp.Pause(paused, ref timeOfPause, ref timerForLife, SaveLifeTimer, UpdateLives);
     }
 
     public override void OnApplicationQuit() => SaveLifeTimer();

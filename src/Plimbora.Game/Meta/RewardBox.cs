@@ -54,24 +54,18 @@ public class RewardBox : Behaviour
     private bool _videoAsked;
     private bool _coinTaken;
     private bool _closing;
-    private IAdvertising? _ads;
+    private readonly RewardedAdListener _rewarded;
 
     public REWARD_TYPE Kind => _kind;
 
-    public override void OnEnable()
+    public RewardBox()
     {
-        _ads = PlatformServices.Ads;
-        _ads.RewardedAdCompleted += RewardedAdCompleted;
-        _ads.RewardedAdSkipped += RewardedAdSkipped;
+        _rewarded = new RewardedAdListener(RewardedAdCompleted, RewardedAdSkipped);
     }
 
-    public override void OnDisable()
-    {
-        if (_ads is null) return;
-        _ads.RewardedAdCompleted -= RewardedAdCompleted;
-        _ads.RewardedAdSkipped -= RewardedAdSkipped;
-        _ads = null;
-    }
+    public override void OnEnable() => _rewarded.Attach();
+
+    public override void OnDisable() => _rewarded.Detach();
 
     public override void Start()
     {
