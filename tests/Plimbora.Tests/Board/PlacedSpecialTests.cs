@@ -6,7 +6,7 @@ using Plimbora.Game.Services;
 namespace Plimbora.Tests.Board;
 
 /// <summary>Specials placed outside the tap rules: pre-level boosters, the rewarded special and the three after a continue.</summary>
-public class BonusSpecialTests
+public class PlacedSpecialTests
 {
     private static readonly string[] Nine = ["r y r", "y r y", "r y r"];
 
