@@ -79,6 +79,7 @@ public static class StartScene
         RewardTemplates.Register();
         FreeBoxTemplates.Register();
         ToyTemplates.Register();
+        AchievementTemplates.Register();
         SettingsTemplates.Register();
         HandTemplate.Register();
     }
