@@ -38,6 +38,8 @@ public class MissionChallenge : Behaviour
 
     public static string CurrentOf(int id) => CurrentKey + CounterKey(id);
 
+    private bool _opened;
+
     /// <summary>The counter numbers of the set drawn last, in mission order.</summary>
     public static int[] Missions() => MissionKeys.Select(PlayerPrefs.GetInt).ToArray();
 
@@ -125,8 +127,9 @@ public class MissionChallenge : Behaviour
     /// <summary>The treasure button: the treasure box and a timed unlimited life, once the missions are met.</summary>
     public void OpenBox()
     {
-        if (!MissionComplete()) return;
         // One set gives one treasure, however fast the button is tapped again.
+        if (_opened || !MissionComplete()) return;
+        _opened = true;
         if (OpenBoxButton is not null) OpenBoxButton.interactable = false;
         Configuration.OpenGiftBoxPopup(TreasureTitle, REWARD_TYPE.MissionChallengeGiftBox);
         PlatformServices.Analytics.CustomEvent(WinEvent);
