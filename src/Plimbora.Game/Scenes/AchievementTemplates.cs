@@ -28,13 +28,13 @@ public static class AchievementTemplates
     public static readonly Achievement[] Achievements =
     [
         new("ach_winLevel", "Win Levels", 25, true, "star_gold"),
-        new("ach_reachLevel20", "Reach Level 20", 20, false, "level_button", ReachLevel: true),
-        new("ach_reachLevel50", "Reach Level 50", 50, false, "level_button", ReachLevel: true),
-        new("ach_reachLevel100", "Reach Level 100", 100, false, "level_button", ReachLevel: true),
-        new("ach_reachLevel150", "Reach Level 150", 150, false, "level_button", ReachLevel: true),
-        new("ach_reachLevel200", "Reach Level 200", 200, false, "level_button", ReachLevel: true),
-        new("ach_reachLevel250", "Reach Level 250", 250, false, "level_button", ReachLevel: true),
-        new("ach_reachLevel500", "Reach Level 500", 500, false, "level_button", ReachLevel: true),
+        new("ach_reachLevel20", "Reach Level 20", 20, false, "pointer", ReachLevel: true),
+        new("ach_reachLevel50", "Reach Level 50", 50, false, "pointer", ReachLevel: true),
+        new("ach_reachLevel100", "Reach Level 100", 100, false, "pointer", ReachLevel: true),
+        new("ach_reachLevel150", "Reach Level 150", 150, false, "pointer", ReachLevel: true),
+        new("ach_reachLevel200", "Reach Level 200", 200, false, "pointer", ReachLevel: true),
+        new("ach_reachLevel250", "Reach Level 250", 250, false, "pointer", ReachLevel: true),
+        new("ach_reachLevel500", "Reach Level 500", 500, false, "pointer", ReachLevel: true),
         new("ach_Collect200stars", "Collect Stars", 200, true, "star_gold"),
         new("ach_Collect200000scores", "Collect Scores", 200000, true, "score_box"),
         new("ach_Open5StarBox", "Open Star Box", 5, false, "gift_box", "star_gold"),
@@ -177,10 +177,10 @@ public static class AchievementTemplates
         node.ProgresBar.raycastTarget = false;
         node.ProgresText = White(UiParts.Label(go, "ProgresText", "0/" + a.Required.ToString(CultureInfo.InvariantCulture), new Vector2(-20f, -21f), new Vector2(280f, 34f), 26));
 
-        var open = UiParts.Image(go, "OpenBox", "button", new Vector2(212f, 0f), new Vector2(128f, 76f));
+        var open = UiParts.Image(go, "OpenBox", "button", new Vector2(204f, 0f), new Vector2(146f, 76f));
         open.gameObject.AddComponent<Button>().onClick.AddListener(node.StartOpenBox);
-        UiParts.Image(open.gameObject, "Gift", "gift_box", new Vector2(-36f, 4f), new Vector2(52f, 52f)).raycastTarget = false;
-        White(UiParts.Label(open.gameObject, "Label", "Claim", new Vector2(18f, 4f), new Vector2(76f, 44f), 26)).gameObject.AddComponent<Language>();
+        UiParts.Image(open.gameObject, "Gift", "gift_box", new Vector2(-44f, 4f), new Vector2(50f, 50f)).raycastTarget = false;
+        White(UiParts.Label(open.gameObject, "Label", "Claim", new Vector2(18f, 4f), new Vector2(90f, 44f), 26)).gameObject.AddComponent<Language>();
         open.gameObject.SetActive(false);
         node.OpenBox = open.gameObject;
     }
