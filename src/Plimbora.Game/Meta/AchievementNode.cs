@@ -59,6 +59,8 @@ public class AchievementNode : Behaviour
 
     public void StartOpenBox()
     {
+        // Only one reward box opens at a time; a reward asked for behind an open one is kept for later.
+        if (GameObject.Find(Configuration.GiftBoxInstanceName) is not null) return;
         Configuration.OpenGiftBoxPopup(RewardTitle, REWARD_TYPE.RewardGems);
         PlatformServices.Analytics.CustomEvent(AnalyticsPrefix + id);
         OpenBox?.SetActive(false);

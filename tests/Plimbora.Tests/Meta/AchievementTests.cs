@@ -158,6 +158,20 @@ public class AchievementTests
     }
 
     [Fact]
+    public void A_reward_asked_for_while_another_box_is_open_is_kept()
+    {
+        var s = new Screen();
+        PlayerPrefs.SetInt("ach_test", 5);
+        var row = s.Row(n => { n.id = "ach_test"; n.requiredNum = 5; n.repeating = false; n.ReachLevel = false; });
+        Configuration.OpenGiftBoxPopup("Level Box", REWARD_TYPE.LevelGiftBox);
+        row.StartOpenBox();
+        Assert.Equal(REWARD_TYPE.LevelGiftBox, s.Config.rewardType);
+        Assert.True(row.OpenBox!.activeSelf);
+        Assert.Equal(0, PlayerPrefs.GetInt(AchievementNode.TakenKey("ach_test")));
+        Assert.DoesNotContain(s.Analytics.Events, e => e.Name == "Achievement ach_test");
+    }
+
+    [Fact]
     public void A_level_row_shows_the_opened_level_and_a_repeating_one_still_shows_it_after_its_reward()
     {
         var s = new Screen();
