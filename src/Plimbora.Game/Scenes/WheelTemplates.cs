@@ -11,12 +11,15 @@ namespace Plimbora.Game.Scenes;
 public static class WheelTemplates
 {
     public const string PopupPath = "Prefabs/Promo/FortuneWheel";
-    public static readonly Vector2 PopupSize = new(680f, 1080f);
-    public const float WheelSize = 540f;
-    public static readonly Vector2 WheelCentre = new(0f, 20f);
+    public static readonly Vector2 PopupSize = new(680f, 1010f);
+    public const float WheelSize = 600f;
+    public static readonly Vector2 WheelCentre = new(0f, 0f);
 
     /// <summary>How far from the wheel's centre a slice's picture and value sit.</summary>
-    public const float IconRadius = 196f, ValueRadius = 132f;
+    /// <summary>The pointer's centre over the wheel's: on the rim, its tip reaching into the slices.</summary>
+    public const float PointerHeight = 250f;
+
+    public const float IconRadius = 172f, ValueRadius = 112f;
 
     /// <summary>The free-spin period of the screen: eight hours.</summary>
     public const int FreeTurnHours = 8;
@@ -58,7 +61,7 @@ public static class WheelTemplates
         var ribbon = UiParts.Image(go, "Ribbon", "map_ribbon", new Vector2(0f, 30f), new Vector2(440f, 96f), UiParts.TopCentre);
         ribbon.raycastTarget = false;
         Translated(White(UiParts.Label(ribbon.gameObject, "Title", "Gift Wheel", new Vector2(0f, 4f), new Vector2(360f, 62f), 44)));
-        Translated(UiParts.Label(go, "Hint", "Spin the wheel to win prizes!", new Vector2(0f, 430f), new Vector2(580f, 50f), 34)).raycastTarget = false;
+        Translated(UiParts.Label(go, "Hint", "Spin the wheel to win prizes!", new Vector2(0f, 415f), new Vector2(580f, 50f), 34)).raycastTarget = false;
 
         BuildCoins(go, wheel);
         BuildWheel(go, wheel);
@@ -76,14 +79,14 @@ public static class WheelTemplates
     // The coins the screen shows, the change of the last paid spin beside them, and the buy button.
     private static void BuildCoins(GameObject go, FortuneWheelManager wheel)
     {
-        var counter = UiParts.Image(go, "Coins", "counter_box", new Vector2(0f, 362f), new Vector2(240f, 76f));
+        var counter = UiParts.Image(go, "Coins", "counter_box", new Vector2(0f, 345f), new Vector2(240f, 76f));
         counter.raycastTarget = false;
         UiParts.Image(counter.gameObject, "Coin", "coin", new Vector2(-88f, 0f), new Vector2(66f, 66f)).raycastTarget = false;
         wheel.CurrentCoinsText = White(UiParts.Label(counter.gameObject, "Amount", "0", new Vector2(6f, 0f), new Vector2(120f, 56f), 40));
         var buy = UiParts.Image(counter.gameObject, "BuyButton", "badge_add", new Vector2(112f, 0f), new Vector2(64f, 64f));
         var buyButton = buy.gameObject.AddComponent<Button>();
         buyButton.onClick.AddListener(wheel.TurnWheelbuyButtonClick);
-        var delta = UiParts.Label(go, "DeltaCoins", "", new Vector2(190f, 362f), new Vector2(110f, 56f), 40);
+        var delta = UiParts.Label(go, "DeltaCoins", "", new Vector2(190f, 345f), new Vector2(110f, 56f), 40);
         delta.color = Color.FromHex("#E8314A");
         delta.fontStyle = FontStyle.Bold;
         delta.raycastTarget = false;
@@ -94,6 +97,7 @@ public static class WheelTemplates
     private static void BuildWheel(GameObject go, FortuneWheelManager wheel)
     {
         var holder = UiParts.Child(go, "Wheel", WheelCentre, new Vector2(WheelSize, WheelSize));
+        UiParts.Image(holder, "Rim", "wheel_rim", Vector2.Zero, new Vector2(WheelSize, WheelSize)).raycastTarget = false;
         var circle = UiParts.Image(holder, "Circle", "wheel_disc", Vector2.Zero, new Vector2(WheelSize, WheelSize));
         circle.raycastTarget = false;
         wheel.Circle = circle.gameObject;
@@ -116,12 +120,12 @@ public static class WheelTemplates
         }
         wheel.Sectors = sectors;
         UiParts.Image(holder, "Hub", "wheel_hub", Vector2.Zero, new Vector2(120f, 120f)).raycastTarget = false;
-        UiParts.Image(holder, "Pointer", "wheel_pointer", new Vector2(0f, WheelSize / 2f - 10f), new Vector2(84f, 105f)).raycastTarget = false;
+        UiParts.Image(holder, "Pointer", "wheel_pointer", new Vector2(0f, PointerHeight), new Vector2(84f, 105f)).raycastTarget = false;
     }
 
     private static void BuildButtons(GameObject go, FortuneWheelManager wheel)
     {
-        var row = UiParts.Child(go, "TurnButtons", new Vector2(0f, -330f), new Vector2(620f, 110f));
+        var row = UiParts.Child(go, "TurnButtons", new Vector2(0f, -325f), new Vector2(620f, 110f));
         var layout = row.AddComponent<CentreRow>();
         layout.spacing = 300f;
 
@@ -144,7 +148,7 @@ public static class WheelTemplates
 
     private static void BuildTimer(GameObject go, FortuneWheelManager wheel)
     {
-        var wrapper = UiParts.Image(go, "NextTurnTimer", "counter_box", new Vector2(0f, -446f), new Vector2(420f, 68f));
+        var wrapper = UiParts.Image(go, "NextTurnTimer", "counter_box", new Vector2(0f, -430f), new Vector2(420f, 68f));
         wrapper.raycastTarget = false;
         Translated(White(UiParts.Label(wrapper.gameObject, "Caption", "FREE SPIN", new Vector2(-80f, 0f), new Vector2(200f, 50f), 30)));
         wheel.NextFreeTurnTimerText = White(UiParts.Label(wrapper.gameObject, "Timer", "", new Vector2(104f, 0f), new Vector2(170f, 50f), 34));
@@ -193,7 +197,7 @@ public static class WheelTemplates
     // A shaded layer over the whole screen that takes the taps meant for what lies under it.
     private static GameObject Cover(GameObject go, string name)
     {
-        var shade = UiParts.Image(go, name, null, Vector2.Zero, PopupSize);
+        var shade = UiParts.Image(go, name, null, Vector2.Zero, PopupTemplates.DimSize);
         shade.color = new Color(PopupTemplates.DimShade, PopupTemplates.DimShade, PopupTemplates.DimShade, 0.55f);
         return shade.gameObject;
     }

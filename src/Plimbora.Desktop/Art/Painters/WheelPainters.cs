@@ -3,11 +3,12 @@ using static Plimbora.Desktop.Art.Shapes;
 
 namespace Plimbora.Desktop.Art.Painters;
 
-/// <summary>The fortune wheel: the disc with its slices and rim lights, the hub and the pointer.</summary>
+/// <summary>The fortune wheel: the still rim with its lights, the turning disc with its slices, the hub and the pointer.</summary>
 public static class WheelPainters
 {
-    private const float Rim = 0.78f;
-    private const float Face = 0.7f;
+    // Both wheel sprites are the same size, so the face turns inside the still rim; the margin holds the rim's shadow.
+    private const float RimRadius = 0.7f;
+    private const float FaceRadius = 0.62f;
 
     private static readonly Vector4[] SliceColours =
     [
@@ -16,6 +17,7 @@ public static class WheelPainters
 
     public static void Register(SpriteRegistry art)
     {
+        art.Add("wheel_rim", 1.6f, 1.6f, c => Rim(c, WheelTemplates.SectorTable.Length));
         art.Add("wheel_disc", 1.6f, 1.6f, c => Disc(c, WheelTemplates.SectorTable.Length));
         art.Add("wheel_hub", 1f, 1f, Hub);
         art.Add("wheel_pointer", 0.8f, 1f, Pointer);
@@ -28,30 +30,35 @@ public static class WheelPainters
         return new Vector2(s, c) * radius;
     }
 
-    /// <summary>The disc: slice m is centred m steps clockwise from the top, so the rest pose puts the last sector under the pointer.</summary>
+    /// <summary>The still ring round the wheel: its shadow, the rim and the rim lights.</summary>
+    public static void Rim(SpriteCanvas c, int slices)
+    {
+        var step = 360f / slices;
+        var rim = Subtract(Circle(0f, 0f, RimRadius), Circle(0f, 0f, FaceRadius - 0.01f));
+        ToyStyle.Body(c, rim, ToyPalette.FrameDeep, RimRadius, -RimRadius, 0.04f);
+        c.Fill(Circle(0f, 0f, RimRadius - 0.02f).Outline(0.018f), ToyPalette.FrameLight);
+        // Rim lights, alternating white and gold.
+        for (var m = 0; m < 2 * slices; m++)
+        {
+            var at = At(m * step / 2f, (RimRadius + FaceRadius) / 2f);
+            c.Fill(Circle(at, 0.024f), m % 2 == 0 ? Palette.White : Palette.Gold);
+        }
+    }
+
+    /// <summary>The turning face: slice m is centred m steps clockwise from the top, so the rest pose puts the last sector under the pointer.</summary>
     public static void Disc(SpriteCanvas c, int slices)
     {
         var step = 360f / slices;
-        var rim = Circle(0f, 0f, Rim);
-        ToyStyle.Body(c, rim, ToyPalette.FrameDeep, Rim, -Rim, 0.05f);
-        c.Fill(Circle(0f, 0f, Rim - 0.02f).Outline(0.02f), ToyPalette.FrameLight);
-        var face = Circle(0f, 0f, Face);
+        var face = Circle(0f, 0f, FaceRadius);
         for (var m = 0; m < slices; m++)
         {
             var wedge = Polygon(Vector2.Zero, At(m * step - step / 2f, 1.2f), At(m * step, 1.2f), At(m * step + step / 2f, 1.2f));
             var colour = SliceColours[m % SliceColours.Length];
-            c.Fill(Intersect(face, wedge), Paints.Radial(Vector2.Zero, Face, Palette.Light(colour, 0.55f), colour));
+            c.Fill(Intersect(face, wedge), Paints.Radial(Vector2.Zero, FaceRadius, Palette.Light(colour, 0.55f), colour));
         }
         for (var m = 0; m < slices; m++)
-            c.Fill(Capsule(Vector2.Zero, At(m * step + step / 2f, Face), 0.018f), Palette.White);
-        c.Fill(face.Outline(0.03f), Palette.White);
-        // Rim lights, alternating white and gold.
-        for (var m = 0; m < 2 * slices; m++)
-        {
-            var at = At(m * step / 2f, (Rim + Face) / 2f + 0.005f);
-            c.Fill(Circle(at, 0.026f), m % 2 == 0 ? Palette.White : Palette.Gold);
-        }
-        ToyStyle.Gloss(c, Intersect(face.Grow(-0.04f), Circle(0f, 0.55f, 0.5f)), Face, 0.1f, 0.18f);
+            c.Fill(Capsule(Vector2.Zero, At(m * step + step / 2f, FaceRadius), 0.016f), Palette.White);
+        c.Fill(face.Grow(-0.012f).Outline(0.024f), Palette.White);
     }
 
     public static void Hub(SpriteCanvas c)
