@@ -179,7 +179,7 @@ public class MissionChallengeTests
         Assert.Single(s.Analytics.Events, e => e.Name == "MissionWinPopup");
         Assert.True(NewLifeRewardTime.instance!.rewardLifeTime > s.Config.WinChallengeRewardTime - 5f);
         Assert.True(NewLifeRewardTime.instance.rewardLifeTime <= s.Config.WinChallengeRewardTime);
-        Assert.False(missions.OpenBoxButton.interactable);
+        Assert.False(popup.IsAlive);
 
         var picks = box.Sectors.Select((sector, k) => (sector, k)).Where(x => x.sector.RewardNode!.activeSelf).Take(3).ToList();
         foreach (var (sector, _) in picks)
@@ -192,8 +192,6 @@ public class MissionChallengeTests
         Assert.Equal(0, PlayerPrefs.GetInt("5"));
         Assert.False(MissionChallenge.MissionComplete());
 
-        popup.GetComponent<Popup>()!.Close();
-        s.Host.RunFor(0.5f);
         var again = MissionChallenge.ShowMissionChallenge()!;
         s.Host.Step(2);
         Assert.False(again.GetComponent<MissionChallenge>()!.OpenBoxButton!.interactable);
