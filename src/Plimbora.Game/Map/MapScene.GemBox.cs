@@ -1,0 +1,16 @@
+using Plimbora.Game.Meta;
+
+namespace Plimbora.Game.Map;
+
+public partial class MapScene
+{
+    /// <summary>The gem box comes back emptied and shown again by level.</summary>
+    private static void GemBoxRefresh()
+    {
+        var box = GemBox.instance;
+        if (!Exists(box)) return;
+        box!.sifirla();
+        box.enablegembox();
+        box.TurnWheelButtonClick();
+    }
+}
