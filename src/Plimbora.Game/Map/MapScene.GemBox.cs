@@ -8,7 +8,12 @@ public partial class MapScene
     private static void GemBoxRefresh()
     {
         var box = GemBox.instance;
-        if (!Exists(box)) return;
+        // The box comes back empty even while no gem box is on screen.
+        if (!Exists(box))
+        {
+            GemBox.Empty();
+            return;
+        }
         box!.sifirla();
         box.enablegembox();
         box.TurnWheelButtonClick();

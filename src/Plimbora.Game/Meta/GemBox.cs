@@ -149,7 +149,9 @@ public class GemBox : Behaviour
     }
 
     /// <summary>Empties the box.</summary>
-    public void sifirla()
+    public void sifirla() => Empty();
+
+    public static void Empty()
     {
         PlayerPrefs.SetInt(AmountKey, 0);
         PlayerPrefs.SetInt(UsedGameKey, 0);

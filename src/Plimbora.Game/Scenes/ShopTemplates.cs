@@ -318,10 +318,7 @@ public static class ShopTemplates
         Title(go, "Gem Box");
         CloseButton(go, box.CloseGemBoxPopup);
 
-        var jar = Picture(go, "Jar", "gem_box", new Vector2(0f, 160f), 280f);
-        var badge = UiParts.Image(jar.gameObject, "Count", "count_badge", new Vector2(0f, -140f), new Vector2(170f, 70f));
-        badge.raycastTarget = false;
-        box.GemboxGemsAmountText = White(UiParts.Label(badge.gameObject, "Amount", "0", new Vector2(0f, 2f), new Vector2(150f, 56f), 40));
+        Picture(go, "Jar", "gem_box", new Vector2(0f, 150f), 300f);
 
         popup.GemBoxInfoText = UiParts.Label(go, "Info", "", new Vector2(0f, -110f), new Vector2(540f, 110f), 36);
         popup.GemBoxInfoText.raycastTarget = false;
@@ -331,6 +328,7 @@ public static class ShopTemplates
         button.onClick.AddListener(box.TurnWheelbuyButtonClick);
         button.onClick.AddListener(() => Buy(GemBoxPack));
         popup.PaidTurnButton = button;
+        // What the box holds is what the purchase pays out in coins.
         Picture(buy.gameObject, "Coin", "coin", new Vector2(-70f, 4f), 64f);
         popup.GemboxGemsMapAmountText = White(UiParts.Label(buy.gameObject, "Amount", "0", new Vector2(36f, 4f), new Vector2(160f, 60f), 44));
     }
