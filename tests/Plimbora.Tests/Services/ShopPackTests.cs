@@ -206,4 +206,25 @@ public sealed class ShopPackTests
         Assert.Equal(StartCoins, _game.Core.playerCoin);
         Assert.All(Stocks(_game.Core), s => Assert.Equal(StartStock, s.get()));
     }
+
+    [Theory]
+    [InlineData("RU")]
+    [InlineData("JA")]
+    public void The_shop_pages_speak_the_players_language(string code)
+    {
+        _game.OpenMap();
+        _game.Config.Lang = code;
+        Game.Map.MapScene.instance!.page1();
+        Game.Map.MapScene.instance.page2();
+        _game.Host.Step(5);
+        var table = Language.Table(code)!;
+        string Translated(string english) => table[EN.listLine.ToList().LastIndexOf(english)];
+        string Shown(string path) => GameHarness.Named(path.Split('/')[0])!.transform.Find(path[(path.IndexOf('/') + 1)..])!.GetComponent<Text>()!.text;
+        Assert.Equal(Translated("Beginner Box"), Shown("page1(Clone)/Pack1/Name"));
+        Assert.Equal(Translated("Unlimited Life"), Shown("page1(Clone)/UnlimitedLife/Name"));
+        Assert.Equal(Translated("Bundles"), Shown("page2(Clone)/BundlesTab/Label"));
+        Assert.Equal(Translated("Best Value"), Shown("page2(Clone)/Gems12000/Tag/Text"));
+        Assert.Equal("1.99$", Shown("page1(Clone)/Pack1/BuyButton/Price"));
+        Assert.Equal("59.99$", Shown("page2(Clone)/Gems12000/BuyButton/Price"));
+    }
 }
