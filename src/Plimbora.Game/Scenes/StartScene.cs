@@ -82,6 +82,7 @@ public static class StartScene
         ToyTemplates.Register();
         SettingsTemplates.Register();
         HandTemplate.Register();
+        MissionTemplates.Register();
     }
 
     /// <summary>Creates the long-lived services unless they already exist; later calls change nothing.</summary>
