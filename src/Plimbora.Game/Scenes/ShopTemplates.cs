@@ -199,7 +199,7 @@ public static class ShopTemplates
             var caption = Translated(UiParts.Label(row.gameObject, "Name", name, new Vector2(-50f, 30f), new Vector2(250f, 46f), 34));
             caption.fontStyle = FontStyle.Bold;
             caption.raycastTarget = false;
-            Contents(row.gameObject, contents);
+            Contents(row.gameObject, contents, new Vector2(-40f, -24f));
             var price = PriceButton(row.gameObject, new Vector2(190f, 0f), pack);
             switch (i)
             {
@@ -231,15 +231,18 @@ public static class ShopTemplates
     }
 
     /// <summary>One line of what a bundle holds: its coins, each booster and the extras.</summary>
-    private static void Contents(GameObject row, IAPStore.Pack pack)
+    private static void Contents(GameObject row, IAPStore.Pack pack, Vector2 at)
     {
-        var line = UiParts.Child(row, "Contents", new Vector2(-40f, -24f), new Vector2(270f, 50f));
-        Picture(line, "Coin", "coin", new Vector2(-122f, 0f), 40f);
-        UiParts.Label(line, "Coins", pack.Coins.ToString(CultureInfo.InvariantCulture), new Vector2(-74f, 0f), new Vector2(70f, 40f), 28).raycastTarget = false;
-        Picture(line, "Boosters", "button_boosters", new Vector2(-28f, 0f), 40f);
-        UiParts.Label(line, "Each", "x" + pack.EachBooster.ToString(CultureInfo.InvariantCulture), new Vector2(10f, 0f), new Vector2(48f, 40f), 28).raycastTarget = false;
-        if (pack.RemoveAds) Picture(line, "NoAds", "shop_no_ads", new Vector2(54f, 0f), 40f);
-        if (pack.Unlimited) Picture(line, "Unlimited", "life_unlimited", new Vector2(96f, 0f), 40f);
+        var line = UiParts.Child(row, "Contents", at, new Vector2(270f, 50f));
+        Picture(line, "Coin", "coin", new Vector2(-128f, 0f), 40f);
+        UiParts.Label(line, "Coins", pack.Coins.ToString(CultureInfo.InvariantCulture), new Vector2(-78f, 0f), new Vector2(64f, 40f), 28).raycastTarget = false;
+        if (pack.EachBooster > 0)
+        {
+            Picture(line, "Boosters", "button_boosters", new Vector2(-20f, 0f), 40f);
+            UiParts.Label(line, "Each", "x" + pack.EachBooster.ToString(CultureInfo.InvariantCulture), new Vector2(18f, 0f), new Vector2(48f, 40f), 28).raycastTarget = false;
+        }
+        if (pack.RemoveAds) Picture(line, "NoAds", "shop_no_ads", new Vector2(62f, 0f), 40f);
+        if (pack.Unlimited) Picture(line, "Unlimited", "life_unlimited", new Vector2(104f, 0f), 40f);
     }
 
     // ----- promotions -----
@@ -256,10 +259,13 @@ public static class ShopTemplates
         };
         Title(go, title);
         Picture(go, "Picture", sprite, new Vector2(0f, 130f), 240f);
-        var offer = Translated(UiParts.Label(go, "Offer", line, new Vector2(0f, -40f), new Vector2(540f, 100f), 38));
+        var offer = Translated(UiParts.Label(go, "Offer", line, new Vector2(0f, -30f), new Vector2(540f, 100f), 38));
         offer.fontStyle = FontStyle.Bold;
         offer.raycastTarget = false;
-        var price = PriceButton(go, new Vector2(0f, -250f), pack);
+        var contents = UiParts.Image(go, "ContentsTray", "dialog_tray", new Vector2(0f, -115f), new Vector2(400f, 64f));
+        contents.raycastTarget = false;
+        Contents(contents.gameObject, IAPStore.PackNumbered(pack)!, new Vector2(10f, 0f));
+        var price = PriceButton(go, new Vector2(0f, -262f), pack);
         RectTransform.Of(price.transform.parent!.gameObject).sizeDelta = new Vector2(260f, 104f);
         switch (promo)
         {
@@ -284,7 +290,7 @@ public static class ShopTemplates
     // The usual price, struck through above the offer's button.
     private static Text OldPrice(GameObject panel)
     {
-        var was = UiParts.Label(panel, "OldPrice", "", new Vector2(0f, -150f), new Vector2(200f, 50f), 36);
+        var was = UiParts.Label(panel, "OldPrice", "", new Vector2(0f, -180f), new Vector2(200f, 50f), 36);
         was.raycastTarget = false;
         var strike = UiParts.Image(was.gameObject, "Strike", null, Vector2.Zero, new Vector2(130f, 5f));
         strike.color = new Color(0.85f, 0.2f, 0.25f, 1f);
