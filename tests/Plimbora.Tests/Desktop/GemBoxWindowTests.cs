@@ -52,7 +52,7 @@ public sealed class GemBoxWindowTests : IDisposable
         PlayerPrefs.Flush();
 
         var ui = Path.Combine(_folder, "ui.json");
-        var png = Environment.GetEnvironmentVariable("SHOP_SHOT") ?? Path.Combine(_folder, "shot.png");
+        var png = Path.Combine(_folder, "shot.png");
         var run = DesktopProgram.Run(underXvfb: true, data, new Dictionary<string, string> { ["PLIMBORA_CONTENT"] = Content() },
             "--level", "1", "--seed", "3", "--taps", $"{TapFrame}:{GreenTap}", "--clicks", $"{TapFrame + 230}:{NextButton}",
             "--frames", (TapFrame + 700).ToString(System.Globalization.CultureInfo.InvariantCulture), "--ui-dump", ui, "--screenshot", png);
