@@ -80,6 +80,7 @@ public static class StartScene
         FreeBoxTemplates.Register();
         ToyTemplates.Register();
         SettingsTemplates.Register();
+        HelpTemplates.Register();
         HandTemplate.Register();
     }
 
