@@ -186,20 +186,19 @@ public partial class itemGrid
     internal static void KeepInsideCanvas(GameObject panel, Transform? canvas)
     {
         var rt = panel.GetComponent<RectTransform>();
-        var frame = canvas?.GetComponent<RectTransform>();
+        var frame = canvas?.GetComponent<Canvas>();
         if (rt is null || frame is null) return;
         Span<Vector3> inner = stackalloc Vector3[4];
-        Span<Vector3> outer = stackalloc Vector3[4];
         rt.GetWorldCorners(inner);
-        frame.GetWorldCorners(outer);
+        var area = frame.rect;
+        float floor = canvas!.TransformPoint(new Vector3(area.xMin, area.yMin, 0f)).Y;
+        float ceiling = canvas.TransformPoint(new Vector3(area.xMax, area.yMax, 0f)).Y;
         float bottom = MathF.Min(inner[0].Y, inner[2].Y), top = MathF.Max(inner[0].Y, inner[2].Y);
-        float floor = MathF.Min(outer[0].Y, outer[2].Y), ceiling = MathF.Max(outer[0].Y, outer[2].Y);
         var dy = 0f;
         if (top - bottom >= ceiling - floor) dy = (ceiling + floor) / 2f - (top + bottom) / 2f;
         else if (top > ceiling) dy = ceiling - top;
         else if (bottom < floor) dy = floor - bottom;
-        if (dy == 0f) return;
-        panel.transform.position += new Vector3(0f, dy, 0f);
+        if (dy != 0f) panel.transform.position += new Vector3(0f, dy, 0f);
     }
 
     /// <summary>Dims the screen under the target (the scripts pass "DiffuseLayer"), else under the canvas.</summary>
