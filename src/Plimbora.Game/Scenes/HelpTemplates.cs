@@ -137,8 +137,9 @@ public static class HelpTemplates
     {
         // A point at the centre of what it points at; the picture stands off it, pointing back.
         UiParts.Place(go, UiParts.Centre, Vector2.Zero, Vector2.Zero);
-        go.AddComponent<RaisePointedAt>();
+        var lesson = go.AddComponent<LessonArrow>();
         var arrow = UiParts.Image(go, "Picture", "help_arrow", new Vector2(0f, -ArrowDistance), ArrowSize);
+        lesson.picture = arrow.rectTransform;
         arrow.raycastTarget = false;
         arrow.gameObject.AddComponent<PointerBob>().towards = new Vector2(0f, ArrowBob);
     }

@@ -38,7 +38,12 @@ public class PanelLessonTests
         var now = LessonPlay.CentreOf(go);
         Assert.True(Vector2.Distance(centre, now) < 0.5f, $"the button moved from {centre} to {now}");
         Assert.Equal(SortingLayers.OverlayRenderLayer, go.layer);
-        Assert.Same(go, LessonPlay.Find(itemGrid.ArrowName)!.transform.parent!.gameObject);
+        var arrow = LessonPlay.Find(itemGrid.ArrowName)!;
+        Assert.Same(go, arrow.transform.parent!.gameObject);
+        // The last button's arrow swings to its left rather than off the screen.
+        Span<Vector3> corners = stackalloc Vector3[4];
+        arrow.GetComponent<Game.Scenes.LessonArrow>()!.picture!.GetWorldCorners(corners);
+        foreach (var c in corners) Assert.InRange(c.X, 0f, Screen.width);
         Assert.Same(LessonPlay.Find(itemGrid.TopCenterName), Panel().transform.parent!.gameObject);
         Assert.True(play.Config.pause);
         Assert.False(play.Grid.helpBoard);
