@@ -279,9 +279,9 @@ public partial class itemGrid
             if (canvas is null || help is null) return;
             Instantiate(help, canvas.transform, false);
         }
-        catch (Exception ex) when (ex is InvalidOperationException or NullReferenceException or ArgumentException)
+        catch (Exception)
         {
-            // The picture is a nicety; the board carries on without it.
+            // The picture is a nicety; whatever fails, the board carries on without it.
         }
     }
 }

@@ -39,8 +39,9 @@ public class HelpPopup : Behaviour, IDrawsAboveEffects
             if (!Exists(grid)) throw new InvalidOperationException("no board");
             grid!.CloseHelp();
         }
-        catch (InvalidOperationException)
+        catch (Exception)
         {
+            // A panel with no board to close it (the map's) closes itself and lifts the hold.
             Destroy(gameObject);
             if (Configuration.instance is { } config) config.pause = false;
         }
