@@ -83,6 +83,7 @@ public static class StartScene
         ToyTemplates.Register();
         AchievementTemplates.Register();
         SettingsTemplates.Register();
+        HelpTemplates.Register();
         HandTemplate.Register();
         MissionTemplates.Register();
     }
