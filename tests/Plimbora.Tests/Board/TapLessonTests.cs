@@ -99,6 +99,8 @@ public class TapLessonTests
         play.Click(panel.GetComponent<Game.LevelUi.HelpPopup>()!.ContinueButton!);
         play.Host.RunFor(0.3f);
         play.AssertClosed();
+        // The click lifted the hold without tapping the piece under the button.
+        Assert.Equal(moves, play.Grid.moveLeft);
         Assert.False(LessonPlay.Shows(itemGrid.SkipHelpButonName));
         Assert.Equal(0, goal.layer);
         play.Host.TapWorld(group.transform.position);
