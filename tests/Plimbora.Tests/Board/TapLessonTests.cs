@@ -72,6 +72,20 @@ public class TapLessonTests
     }
 
     [Fact]
+    public void The_second_half_marks_the_first_special_of_its_kind_in_cell_order_not_the_one_just_made()
+    {
+        var play = new LessonPlay(2, beforeLesson: p => p.Piece(0)!.ChangeToBombBreaker()).ToLesson();
+        play.Step();
+        play.TapCell(itemGrid.BombLesson.HandCell);
+        play.Quiet();
+        play.Host.RunFor(1.2f);
+        Assert.Same(play.Piece(0), Assert.Single(play.Grid.TutorialCubesList));
+        Assert.Equal(ITEM_TYPE.ITEM_BOMB, play.Piece(itemGrid.BombLesson.HandCell)!.type);
+        // Found in cell 0, so no cell before it lifted the hold; the wait for the tap does.
+        Assert.False(play.Config.pause);
+    }
+
+    [Fact]
     public void Level_1_ends_with_an_arrow_on_the_target_panel_and_the_board_held_until_Continue()
     {
         var play = new LessonPlay(1).ToLesson();
