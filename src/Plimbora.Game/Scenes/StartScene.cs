@@ -167,6 +167,14 @@ public static class StartScene
         playLabel.fontStyle = FontStyle.Bold;
         playLabel.raycastTarget = false;
         playLabel.gameObject.AddComponent<Language>();
+        // The level the button leads to, on a badge at its corner.
+        var badge = UiParts.Image(play.gameObject, "LevelBadge", "count_badge", new Vector2(-6f, -6f), new Vector2(84f, 84f), Vector2.One);
+        badge.raycastTarget = false;
+        var level = UiParts.Label(badge.gameObject, "Level", "", new Vector2(0f, 2f), new Vector2(72f, 56f), 38);
+        level.color = Color.white;
+        level.fontStyle = FontStyle.Bold;
+        level.raycastTarget = false;
+        level.gameObject.AddComponent<PlayButtonText>();
         play.gameObject.SetActive(false);
 
         var settings = Resources.Instantiate(SettingsTemplates.GameMenuPath, canvas.transform);
