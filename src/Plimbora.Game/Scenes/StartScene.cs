@@ -131,13 +131,13 @@ public static class StartScene
 
     /// <summary>The line that tells why a level cannot be played.</summary>
     public static string RefusalText(int stage, string? reason)
-        => UITop.Translated(UITop.LevelPrefix) + stage.ToString(System.Globalization.CultureInfo.InvariantCulture) + ": " + (reason ?? "the level file cannot be read");
+        => UITop.LevelTitle(stage) + ": " + (reason ?? "the level file cannot be read");
 
     /// <summary>Says on screen, in the message popup, that level file <paramref name="stage"/> was refused and why.</summary>
     public static void ShowRefusal(int stage)
     {
         if (GameObject.Find(PopupOpener.CanvasName) is null) return;
-        Configuration.OpenInfoPopup(UITop.Translated(UITop.LevelPrefix) + stage.ToString(System.Globalization.CultureInfo.InvariantCulture), RefusalText(stage, StageLoader.instance?.LoadError));
+        Configuration.OpenInfoPopup(UITop.LevelTitle(stage), RefusalText(stage, StageLoader.instance?.LoadError));
     }
 
     public static void Build()
