@@ -42,6 +42,8 @@ public sealed class SpriteRegistry
         Painters.BoosterPainters.Register(registry);
         Painters.RewardPainters.Register(registry);
         Painters.BackdropPainters.Register(registry);
+        Painters.WheelPainters.Register(registry);
+        Painters.MissionPainters.Register(registry);
         return registry;
     }
 }

@@ -78,9 +78,11 @@ public static class StartScene
         LifeTemplates.Register();
         RewardTemplates.Register();
         FreeBoxTemplates.Register();
+        WheelTemplates.Register();
         ToyTemplates.Register();
         SettingsTemplates.Register();
         HandTemplate.Register();
+        MissionTemplates.Register();
     }
 
     /// <summary>Creates the long-lived services unless they already exist; later calls change nothing.</summary>
