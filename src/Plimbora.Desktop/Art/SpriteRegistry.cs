@@ -35,13 +35,14 @@ public sealed class SpriteRegistry
         Painters.BlockerPainters.Register(registry);
         Painters.ToyPainters.Register(registry);
         Painters.PanelPainters.Register(registry);
+        Painters.BackdropPainters.Register(registry);
         Painters.LevelPopupPainters.Register(registry);
         Painters.SettingsPainters.Register(registry);
         Painters.MapPainters.Register(registry);
         Painters.MenuPainters.Register(registry);
         Painters.BoosterPainters.Register(registry);
         Painters.RewardPainters.Register(registry);
-        Painters.BackdropPainters.Register(registry);
+        Painters.ShopPainters.Register(registry);
         Painters.WheelPainters.Register(registry);
         Painters.MissionPainters.Register(registry);
         return registry;
