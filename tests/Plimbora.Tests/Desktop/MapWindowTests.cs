@@ -81,4 +81,49 @@ public sealed class MapWindowTests : IDisposable
         Assert.Equal(PlayScene.Name, level3.RootElement.GetProperty("scene").GetString());
         Assert.True(new FileInfo(shot).Length > 10_000);
     }
+
+    // The same road on a content folder whose level 3 is the hand-made level 1 with one move and goals out of
+    // reach: with seed 5 its only move is the green pair at the top left, and the level is lost. Where the
+    // map, dialog and loss popups put their buttons on the 540 x 960 picture, and when.
+    private const string StartPlay = "50:270,667";
+    private const string MapLevel3 = "100:424,548";
+    private const string DialogPlay = "150:270,660";
+    private const string LastMove = "420:0,0";
+    private const string LoseClose = "570:474,224";
+    private const string LoseAgainClose = "610:474,224";
+    private const string GiveUpToMap = "650:270,630";
+
+    private string LosingContent()
+    {
+        var content = Path.Combine(_folder, "content");
+        Directory.CreateDirectory(Path.Combine(content, "Levels"));
+        Directory.CreateDirectory(Path.Combine(content, "remote"));
+        File.Copy(Path.Combine(DesktopProgram.RepositoryRoot, "content", "remote", "settings.json"), Path.Combine(content, "remote", "settings.json"));
+        var level = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(Plimbora.Tests.Data.HandMadeLevels.ContentRoot, "Levels", "1.json")))!;
+        level["properties"]!["moves"] = "1";
+        File.WriteAllText(Path.Combine(content, "Levels", "3.json"), level.ToJsonString());
+        return content;
+    }
+
+    [XvfbFact]
+    public void A_lost_level_leads_back_to_the_map_through_the_give_up_popup()
+    {
+        SaveProgress(3);
+        var dump = Path.Combine(_folder, "lost.json");
+        var shot = Path.Combine(_folder, "lost.png");
+        var run = DesktopProgram.Run(underXvfb: true, _folder, new Dictionary<string, string> { ["PLIMBORA_CONTENT"] = LosingContent() },
+            "--seed", "5", "--frames", "780", "--taps", LastMove,
+            "--clicks", string.Join(';', StartPlay, MapLevel3, DialogPlay, LoseClose, LoseAgainClose, GiveUpToMap),
+            "--ui-dump", dump, "--screenshot", shot);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
+        WindowSmokeTests.AssertRealPicture(shot, run.Output);
+
+        using var map = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.True(MapSceneBuilder.Name == map.RootElement.GetProperty("scene").GetString(), File.ReadAllText(dump));
+        // The play took a life and the loss gave none back; level 3 is still the newest, with the pointer on it.
+        Assert.Equal("4", Find(map, "TopBar/Life/Amount")!.Value.GetProperty("text").GetString());
+        Assert.True(Find(map, "/Level 3")!.Value.GetProperty("interactable").GetBoolean());
+        Assert.Null(Find(map, "/Level 4"));
+        Assert.NotNull(Find(map, "Raw Image (1)(Clone)/TargetPointer"));
+    }
 }
