@@ -17,6 +17,7 @@ public static class BackdropPainters
     // small on the atlas.
     private const float BackdropWidth = 0.28125f;
     private const float BackdropHeight = 0.5f;
+    private const float Corner = 0.08f;
 
     public static void Register(SpriteRegistry art)
     {
@@ -34,7 +35,8 @@ public static class BackdropPainters
         var e = c.Extent;
         // Sizes below are for a backdrop two units tall.
         var u = e.Y;
-        var all = RoundedBox(0f, 0f, e.X * 2f, e.Y * 2f, 0.08f * u);
+        // The corners stay rounded off at any size, so the picture never ends in a hard square edge.
+        var all = RoundedBox(0f, 0f, e.X * 2f, e.Y * 2f, Corner);
         var high = Vector4.Lerp(Sky, Palette.Rgb(top), 0.45f);
         var low = Vector4.Lerp(Dusk, Palette.Rgb(bottom), 0.4f);
         c.Fill(all, Paints.Vertical(high, low, e.Y, -e.Y));
