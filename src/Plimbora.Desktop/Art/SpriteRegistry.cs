@@ -41,6 +41,7 @@ public sealed class SpriteRegistry
         Painters.MenuPainters.Register(registry);
         Painters.BoosterPainters.Register(registry);
         Painters.RewardPainters.Register(registry);
+        Painters.EventPainters.Register(registry);
         return registry;
     }
 }

@@ -11,9 +11,6 @@ public partial class MapScene
 
     private static void GemBoxRefresh() { }
 
-    /// <summary>Switches on the timed event of an icon and shows its event badge.</summary>
-    private static void SwitchEventOn(GameObject icon) { }
-
     private static void Missions(Configuration config, CoreData core)
     {
         if (!config.MissionChallengeEvent || PlayerPrefs.GetInt("MissionChallengeHediyeAlindi") == 1) MissionReset();

@@ -85,6 +85,7 @@ public static class MapSceneBuilder
         controller.lifePopup = Opener(controller.gameObject, LifePopupPath);
         controller.starGiftPopup = Opener(controller.gameObject, StarGiftPath);
         controller.puanGiftPopup = Opener(controller.gameObject, PuanGiftPath);
+        EventTemplates.AddPromoCanvas(OverlayCanvasOrder - 1);
         MapBars.Build(overlay.gameObject, controller);
         FreeBoxTemplates.AddMapButton(overlay.gameObject);
         MapSequenceObjects.Build(overlay.gameObject);

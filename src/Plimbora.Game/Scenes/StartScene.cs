@@ -81,6 +81,7 @@ public static class StartScene
         ToyTemplates.Register();
         SettingsTemplates.Register();
         HandTemplate.Register();
+        EventTemplates.Register();
     }
 
     /// <summary>Creates the long-lived services unless they already exist; later calls change nothing.</summary>
