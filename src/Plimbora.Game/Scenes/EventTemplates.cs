@@ -94,8 +94,10 @@ public static class EventTemplates
         timer.raycastTarget = false;
         events.E1_TimerText = timer;
 
-        var label = UiParts.Label(picture.gameObject, LabelName, "", new Vector2(0f, -96f), new Vector2(150f, 30f), 20);
-        label.color = Color.white;
+        var label = UiParts.Label(picture.gameObject, LabelName, "", new Vector2(0f, -96f), new Vector2(160f, 30f), 22);
+        label.color = UiParts.Ink;
+        label.resizeTextForBestFit = true;
+        label.resizeTextMaxSize = 22;
         label.fontStyle = FontStyle.Bold;
         label.raycastTarget = false;
         events.LabelText = label;

@@ -88,6 +88,7 @@ public static class MapSceneBuilder
         EventTemplates.AddPromoCanvas(OverlayCanvasOrder - 1);
         MapBars.Build(overlay.gameObject, controller);
         FreeBoxTemplates.AddMapButton(overlay.gameObject);
+        ChallengeTemplates.AddLevelBox(overlay.gameObject);
         MapSequenceObjects.Build(overlay.gameObject);
         // Its start schedules the visit's reminders.
         new GameObject(NotificationsSetupName).AddComponent<NotificationsSetup>();

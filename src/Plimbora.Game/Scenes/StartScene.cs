@@ -82,6 +82,7 @@ public static class StartScene
         SettingsTemplates.Register();
         HandTemplate.Register();
         EventTemplates.Register();
+        ChallengeTemplates.Register();
     }
 
     /// <summary>Creates the long-lived services unless they already exist; later calls change nothing.</summary>

@@ -14,6 +14,9 @@ public static class EventPainters
         art.Add("event_missions", 1f, 1f, c => MenuPainters.RoundButton(c, Palette.Cube[0], Clipboard()));
         art.Add("event_gem_box", 1f, 1f, c => MenuPainters.RoundButton(c, ToyPalette.Teal, Gem()));
         art.Add("arena_step", 1f, 1f, ArenaStep);
+        art.Add("level_box", 1.24f, 1f, LevelBoxBody);
+        art.Add("level_box_lid", 2.56f, 1f, LevelBoxLid);
+        art.Add("level_box_spent", 1f, 1f, LevelBoxSpent);
     }
 
     private static Shape Wheel()
@@ -53,6 +56,37 @@ public static class EventPainters
 
     private static Shape Gem()
         => Polygon(new Vector2(-0.2f, 0.08f), new Vector2(-0.1f, 0.18f), new Vector2(0.1f, 0.18f), new Vector2(0.2f, 0.08f), new Vector2(0f, -0.2f));
+
+    /// <summary>The level box's body: a violet chest with a gold band and a level flag on its front.</summary>
+    public static void LevelBoxBody(SpriteCanvas c)
+    {
+        var e = c.Extent;
+        var body = RoundedBox(0f, 0f, e.X * 2f - 0.1f, e.Y * 2f - 0.1f, 0.08f);
+        ToyStyle.Body(c, body, ToyPalette.Lilac, e.Y - 0.05f, -e.Y + 0.05f, 0.05f);
+        c.Fill(RoundedBox(0f, 0f, 0.16f, e.Y * 2f - 0.1f, 0.02f), Palette.Gold);
+        ToyStyle.Symbol(c, Star(new Vector2(0f, 0f), 0.2f, 0.09f), ToyPalette.Lilac);
+    }
+
+    /// <summary>The level box's lid, a wide band with a bow.</summary>
+    public static void LevelBoxLid(SpriteCanvas c)
+    {
+        var e = c.Extent;
+        var lid = RoundedBox(0f, -0.12f, e.X * 2f - 0.1f, e.Y * 2f - 0.35f, 0.1f);
+        ToyStyle.Body(c, lid, ToyPalette.Frame, e.Y - 0.2f, -e.Y + 0.05f, 0.04f);
+        c.Fill(RoundedBox(0f, -0.12f, 0.2f, e.Y * 2f - 0.35f, 0.02f), Palette.Gold);
+        c.Fill(Union(ToyStyle.Ellipse(-0.2f, 0.28f, 0.2f, 0.13f), ToyStyle.Ellipse(0.2f, 0.28f, 0.2f, 0.13f)), Palette.Gold);
+        c.Fill(Circle(0f, 0.24f, 0.09f), Palette.GoldDeep);
+    }
+
+    /// <summary>The level box once taken: an open, empty chest in grey.</summary>
+    public static void LevelBoxSpent(SpriteCanvas c)
+    {
+        var chest = RoundedBox(0f, -0.14f, 0.74f, 0.42f, 0.07f);
+        ToyStyle.Body(c, chest, ToyPalette.SteelDeep, 0.07f, -0.35f, 0.04f);
+        c.Fill(RoundedBox(0f, -0.02f, 0.62f, 0.1f, 0.04f), Palette.Dark(ToyPalette.SteelDeep, 0.4f));
+        var lid = RoundedBox(0f, 0.0f, 0.76f, 0.14f, 0.06f).Rotate(-24f, new Vector2(-0.36f, 0.08f)).Move(0f, 0.2f);
+        ToyStyle.Body(c, lid, ToyPalette.Steel, 0.4f, 0.08f, 0.03f);
+    }
 
     /// <summary>A step of the arena ladder: a shield with a star.</summary>
     public static void ArenaStep(SpriteCanvas c)
