@@ -69,7 +69,7 @@ public static class ChallengeTemplates
 
         var remaining = UiParts.Child(content, "Remaining", new Vector2(0f, 40f), new Vector2(560f, 56f));
         Translated(Ink(UiParts.Label(remaining, "Text", "Remaining Level: ", new Vector2(-40f, 0f), new Vector2(420f, 56f), 32)));
-        var left = Ink(UiParts.Label(remaining, "Count", "", new Vector2(210f, 0f), new Vector2(90f, 56f), 40));
+        var left = Ink(UiParts.Label(remaining, "Count", "", new Vector2(160f, 0f), new Vector2(90f, 56f), 40));
         left.gameObject.AddComponent<LevelChallengeRemaining>();
 
         BuildLine(content, new Vector2(0f, -60f));
