@@ -13,7 +13,4 @@ public partial class MapScene
         events._Event1Enable = true;
         events.E1_Icon?.SetActive(true);
     }
-
-    /// <summary>Clears the day's missions when their event period ends or restarts.</summary>
-    public static void ResetMissions() => MissionReset();
 }

@@ -271,8 +271,8 @@ public partial class MapScene
         }
         yield return new WaitForSeconds(0.5f);
 
-        if (config.MissionChallengeEvent && !MissionComplete() && PlayerPrefs.GetInt(MissionEnableKey) == 1 && PlayerPrefs.GetInt(MissionTakenKey) == 0)
-            yield return Offer(config, () => OpenUnderCanvas(Configuration.ShowMiniMissionChallenge()));
+        if (config.MissionChallengeEvent && !MissionChallenge.MissionComplete() && PlayerPrefs.GetInt(MissionEnableKey) == 1 && PlayerPrefs.GetInt(MissionTakenKey) == 0)
+            yield return Offer(config, () => MissionChallenge.ShowMiniMissionChallenge());
 
         if (opened == 7 && config.ActiveFreeBoxesCount == 0 && config.Zorvb)
         {

@@ -142,6 +142,13 @@ public partial class MapScene : Behaviour
         PlayerPrefs.Save();
     }
 
+    // A treasure taken, or the event switched off, leaves nothing to count until the next set.
+    private static void Missions(Configuration config, CoreData core)
+    {
+        if (!config.MissionChallengeEvent || PlayerPrefs.GetInt(MissionChallenge.TakenKey) == 1) MissionChallenge.MissionReset();
+        if (core.openedLevel > config.BeginLevelMissionChallenge) MissionChallenge.MissionStart();
+    }
+
     private void ChooseSequence(Configuration config)
     {
         if (config.autoPopup <= 0 || config.autoPopup > config.maxLevel)
@@ -155,7 +162,7 @@ public partial class MapScene : Behaviour
             return;
         }
         config.playing = true;
-        if (config.MissionChallengeEvent && MissionComplete() && PlayerPrefs.GetInt("MissionChallengeEnable") == 1
+        if (config.MissionChallengeEvent && MissionChallenge.MissionComplete() && PlayerPrefs.GetInt("MissionChallengeEnable") == 1
             && PlayerPrefs.GetInt("MissionChallengeHediyeAlindi") == 0)
         {
             ShowMissionChallenge();
@@ -314,7 +321,7 @@ public partial class MapScene : Behaviour
         OpenUnderCanvas(Configuration.ShowStarChallenge());
     }
 
-    public void ShowMissionChallenge() => OpenUnderCanvas(Configuration.ShowMissionChallenge());
+    public void ShowMissionChallenge() => MissionChallenge.ShowMissionChallenge();
 
     public void NewGamesPopup() => OpenUnderCanvas(Configuration.Newgames());
     public void ShowPromo0() => OpenUnderCanvas(Configuration.promoWindowPromo0());

@@ -22,9 +22,9 @@ public class EventManager : Behaviour
     public const string GemBoxAmountKey = "GemBoxAmount";
     public const string DailyGiftTakenKey = RewardBox.DailyGiftTakenKey;
     public const string DailyLifeTakenKey = MapScene.DailyLifeTakenKey;
-    public const string MissionEnableKey = MapScene.MissionEnableKey;
-    public const string MissionTakenKey = MapScene.MissionTakenKey;
-    public const string MissionStartKey = "EMissionChallenge";
+    public const string MissionEnableKey = MissionChallenge.EnableKey;
+    public const string MissionTakenKey = MissionChallenge.TakenKey;
+    public const string MissionStartKey = MissionChallenge.StampKey;
     public const string DailyGiftsTitle = "Daily Gifts";
     public const string DailyGiftLog = "RepeatLocalNotificationDailyGiftCall";
 
@@ -310,7 +310,7 @@ public class EventManager : Behaviour
             }
             if (MissionChallengeBool)
             {
-                MapScene.ResetMissions();
+                MissionChallenge.MissionReset();
                 PlayerPrefs.SetInt(MissionEnableKey, 0);
                 PlayerPrefs.SetInt(MissionTakenKey, 0);
             }
@@ -410,7 +410,7 @@ public class EventManager : Behaviour
             {
                 if (PlayerPrefs.GetInt(MissionEnableKey) == 0 && PlayerPrefs.GetInt(MissionTakenKey) == 0)
                 {
-                    MapScene.ResetMissions();
+                    MissionChallenge.MissionReset();
                     PlayerPrefs.SetString(MissionStartKey, TickStamp.Now());
                     PlayerPrefs.Save();
                 }

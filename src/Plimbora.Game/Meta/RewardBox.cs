@@ -333,6 +333,7 @@ public class RewardBox : Behaviour
             case REWARD_TYPE.MissionChallengeGiftBox:
                 PlayerPrefs.SetInt(MissionTakenKey, 1);
                 PlayerPrefs.Save();
+                MissionChallenge.MissionReset();
                 break;
         }
         if (config is not null) config.rewardType = REWARD_TYPE.NONE;

@@ -83,6 +83,7 @@ public static class StartScene
         HandTemplate.Register();
         EventTemplates.Register();
         ChallengeTemplates.Register();
+        MissionTemplates.Register();
     }
 
     /// <summary>Creates the long-lived services unless they already exist; later calls change nothing.</summary>

@@ -72,7 +72,7 @@ public class TapTests
         var seen = new HashSet<ITEM_TYPE>();
         for (var seed = 1; seed <= 12 && seen.Count < 2; seed++)
         {
-            var h = new Board.BoardHarness(new Board.LevelText().Build(Row("b", 7)), seed: seed, configure: PieceBoard.Timings);
+            var h = new Board.BoardHarness(new LevelText().Build(Row("b", 7)), seed: seed, configure: PieceBoard.Timings);
             h.Tap(0, 0);
             seen.Add(h.PieceAt(0, 0)!.type);
         }

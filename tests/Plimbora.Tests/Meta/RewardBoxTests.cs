@@ -332,7 +332,7 @@ public class RewardBoxTests
         { REWARD_TYPE.ScoreGiftBox, s => s.Core.playerPuan = 9000, s => s.Core.playerPuan == 0 },
         { REWARD_TYPE.DailyGiftBox, _ => { }, _ => PlayerPrefs.GetInt("DailyGiftsAlindi") == 1 },
         { REWARD_TYPE.LevelGiftBox, s => s.Core.openedLevel = 12, _ => PlayerPrefs.GetInt("levelgift alindi12") == 1 },
-        { REWARD_TYPE.MissionChallengeGiftBox, _ => { }, _ => PlayerPrefs.GetInt("MissionChallengeHediyeAlindi") == 1 },
+        { REWARD_TYPE.MissionChallengeGiftBox, _ => PlayerPrefs.SetInt("4", 30), _ => PlayerPrefs.GetInt("MissionChallengeHediyeAlindi") == 1 && PlayerPrefs.GetInt("4") == 0 },
         { REWARD_TYPE.LevelChallengeGiftBox, s => { s.Config.GiftBox = true; s.Config.GiftBoxWinNum = 4; }, s => s.Config.GiftBoxWinNum == 0 },
         {
             REWARD_TYPE.StarChallengeGiftBox,

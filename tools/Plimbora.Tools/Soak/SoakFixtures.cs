@@ -1,6 +1,6 @@
 using Plimbora.Platform;
 using System.Globalization;
-using System.Text.Json.Nodes;
+using Plimbora.Tools.Levels;
 
 namespace Plimbora.Tools.Soak;
 
@@ -13,10 +13,7 @@ public sealed record SoakFixture(string Name, int Level, string? Json)
 
 /// <summary>
 /// The levels of a soak: every shipped level file, and small pictures crowded with special pieces or with
-/// blockers. A picture is written in the editor's map format from one token per cell: "b g o p r y" cubes,
-/// "." a random cube, "_" an empty cell, "#" no cell, "~" a pass-through cell, "I" ice, "M1".."M6" toy mines,
-/// "K1".."K6" brick boxes, "@1".."@6" balls, "T1".."T20" toys, "*" bomb, "X" cross, "|" column, "-" row,
-/// "C" colour cone; a suffix "+L" adds a lock and "+W1".."+W3" bubble layers.
+/// blockers, written out by <see cref="LevelText"/>.
 /// </summary>
 public static class SoakFixtures
 {
@@ -90,17 +87,6 @@ public static class SoakFixtures
         ]),
     ];
 
-    private static readonly Dictionary<string, string> Pieces = new()
-    {
-        ["b"] = "bluebox", ["g"] = "greenbox", ["o"] = "orangebox", ["p"] = "purplebox", ["r"] = "redbox", ["y"] = "yellowbox",
-        ["."] = "random_item", ["I"] = "breakable", ["*"] = "blue_bomb", ["X"] = "blue_cross",
-        ["|"] = "blue_column", ["-"] = "blue_row", ["C"] = "colorcone",
-        ["@1"] = "blue_CollectableToy", ["@2"] = "green_CollectableToy", ["@3"] = "orange_CollectableToy",
-        ["@4"] = "purple_CollectableToy", ["@5"] = "red_CollectableToy", ["@6"] = "yellow_CollectableToy",
-    };
-
-    private static readonly string[] BoxColours = ["", "blue", "green", "orange", "purple", "red", "yellow"];
-
     /// <summary>The shipped level files found in <paramref name="contentRoot"/>, then the pictures.</summary>
     public static IReadOnlyList<SoakFixture> All(string contentRoot)
     {
@@ -143,65 +129,6 @@ public static class SoakFixtures
         return folder;
     }
 
-    private static string Write(Picture p)
-    {
-        var names = new List<string>();
-        int Gid(string name)
-        {
-            var i = names.IndexOf(name);
-            if (i < 0)
-            {
-                names.Add(name);
-                i = names.Count - 1;
-            }
-            return i + 1;
-        }
-
-        var grid = p.Rows.Select(r => r.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToArray();
-        var tiles = new JsonArray();
-        var items = new JsonArray();
-        var waffles = new JsonArray();
-        var locks = new JsonArray();
-        foreach (var row in grid)
-            foreach (var raw in row)
-            {
-                var parts = raw.Split('+');
-                var t = parts[0];
-                tiles.Add(Gid(t == "#" ? "none_tile" : t == "~" ? "pass_through_tile" : "light_tile"));
-                string? piece = t switch
-                {
-                    "#" or "~" or "_" => null,
-                    _ when Pieces.TryGetValue(t, out var n) => n,
-                    _ when t.StartsWith('M') => "toymine_" + t[1..],
-                    _ when t.StartsWith('K') => BoxColours[int.Parse(t[1..], CultureInfo.InvariantCulture)] + "_lego_box",
-                    _ when t.StartsWith('T') => "collectible_" + t[1..],
-                    _ => throw new ArgumentException("unknown cell " + t),
-                };
-                items.Add(piece is null ? 0 : Gid(piece));
-                var layers = parts.Skip(1).FirstOrDefault(s => s.StartsWith('W'));
-                waffles.Add(layers is null ? 0 : Gid("waffle_" + layers[1..]));
-                locks.Add(parts.Skip(1).Contains("L") ? Gid("Lock") : 0);
-            }
-        var tileset = new JsonObject();
-        for (var k = 0; k < names.Count; k++) tileset[k.ToString(CultureInfo.InvariantCulture)] = new JsonObject { ["image"] = "../art/" + names[k] + ".png" };
-        var props = new JsonObject
-        {
-            ["items"] = p.Items, ["items_weight"] = p.Weights, ["moves"] = p.Moves,
-            ["target_1"] = p.Targets[0], ["target_2"] = p.Targets[1], ["target_3"] = p.Targets[2], ["target_4"] = p.Targets[3],
-            ["score_star_1"] = 100, ["score_star_2"] = 200, ["score_star_3"] = 300, ["doll"] = 0, ["target_lbl"] = "",
-        };
-        foreach (var (k, v) in p.More) props[k] = v;
-        var root = new JsonObject
-        {
-            ["width"] = grid[0].Length, ["height"] = grid.Length,
-            ["tilesets"] = new JsonArray(new JsonObject { ["firstgid"] = 1, ["tiles"] = tileset }),
-            ["layers"] = new JsonArray(
-                new JsonObject { ["name"] = "Tiles", ["data"] = tiles },
-                new JsonObject { ["name"] = "items", ["data"] = items },
-                new JsonObject { ["name"] = "breakable", ["data"] = waffles },
-                new JsonObject { ["name"] = "Lock", ["data"] = locks }),
-            ["properties"] = props,
-        };
-        return root.ToJsonString();
-    }
+    private static string Write(Picture p) =>
+        new LevelText { Items = p.Items, Weights = p.Weights, Moves = p.Moves, Targets = p.Targets, More = p.More }.Build(p.Rows);
 }

@@ -1,6 +1,7 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 
-namespace Plimbora.Tests.Board;
+namespace Plimbora.Tools.Levels;
 
 /// <summary>
 /// Writes small level files in the editor's JSON map format from a picture of the board, one token per cell:
@@ -19,6 +20,8 @@ public sealed class LevelText
         ["@1"] = "blue_CollectableToy", ["@2"] = "green_CollectableToy", ["@3"] = "orange_CollectableToy",
         ["@4"] = "purple_CollectableToy", ["@5"] = "red_CollectableToy", ["@6"] = "yellow_CollectableToy",
     };
+
+    private static readonly string[] BoxColours = ["", "blue", "green", "orange", "purple", "red", "yellow"];
 
     private readonly List<string> _names = new();
     public string Items = "1,1,1,1,1,1";
@@ -41,6 +44,7 @@ public sealed class LevelText
         return i + 1;
     }
 
+    /// <summary>The level file of a picture, one string per board row.</summary>
     public string Build(params string[] rows)
     {
         var grid = rows.Select(r => r.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToArray();
@@ -62,7 +66,7 @@ public sealed class LevelText
                     "#" or "~" or "_" => null,
                     _ when Pieces.TryGetValue(t, out var n) => n,
                     _ when t.StartsWith('M') => "toymine_" + t[1..],
-                    _ when t.StartsWith('K') => new[] { "", "blue", "green", "orange", "purple", "red", "yellow" }[int.Parse(t[1..])] + "_lego_box",
+                    _ when t.StartsWith('K') => BoxColours[int.Parse(t[1..], CultureInfo.InvariantCulture)] + "_lego_box",
                     _ when t.StartsWith('T') => "collectible_" + t[1..],
                     _ => throw new ArgumentException("unknown cell " + t),
                 };
@@ -72,7 +76,7 @@ public sealed class LevelText
                 locks.Add(parts.Skip(1).Contains("L") ? Gid("Lock") : 0);
             }
         var tileset = new JsonObject();
-        for (var k = 0; k < _names.Count; k++) tileset[k.ToString()] = new JsonObject { ["image"] = "../art/" + _names[k] + ".png" };
+        for (var k = 0; k < _names.Count; k++) tileset[k.ToString(CultureInfo.InvariantCulture)] = new JsonObject { ["image"] = "../art/" + _names[k] + ".png" };
         var props = new JsonObject
         {
             ["items"] = Items, ["items_weight"] = Weights, ["moves"] = Moves,
