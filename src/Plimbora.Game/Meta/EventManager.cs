@@ -77,8 +77,11 @@ public class EventManager : Behaviour
         {
             PlayerPrefs.SetString(StartKey, TickStamp.Now());
             _Event1Enable = ACIKBASLASIN;
+            // Stored at once: a map left before the first update would otherwise find the new period disabled.
+            if (ACIKBASLASIN) PlayerPrefs.SetInt(EnableKey, 1);
         }
-        else if (PlayerPrefs.GetInt(EnableKey) == 1)
+        // A start written elsewhere (a restart) before any flag was stored means the event's first period.
+        else if (PlayerPrefs.GetInt(EnableKey, ACIKBASLASIN ? 1 : 0) == 1)
         {
             _Event1Enable = true;
         }

@@ -95,9 +95,10 @@ public static class ChallengeTemplates
     /// <summary>One dot a win, from no win at the line's start; the gift waits at its end.</summary>
     private static void BuildLine(GameObject parent, Vector2 at)
     {
+        // The track and the gift stay when the line hides outside level-challenge play.
+        UiParts.Image(parent, "Track", "progress_track", at, new Vector2(LineWidth, 30f)).raycastTarget = false;
         var holder = UiParts.Child(parent, "LevelChallengeLine", at, new Vector2(LineWidth + 80f, 110f));
         var line = holder.AddComponent<LevelChallengeLine>();
-        UiParts.Image(holder, "Track", "progress_track", Vector2.Zero, new Vector2(LineWidth, 30f)).raycastTarget = false;
         var fill = UiParts.Image(holder, "Line", "progress_fill", Vector2.Zero, new Vector2(LineWidth, 30f));
         fill.raycastTarget = false;
         fill.fillMethod = ImageFillMethod.Horizontal;
@@ -113,7 +114,7 @@ public static class ChallengeTemplates
             dots[i] = dot.gameObject;
         }
         line.Dots = dots;
-        UiParts.Image(holder, "Gift", "gift_box", new Vector2(LineWidth / 2f, 6f), new Vector2(80f, 80f)).raycastTarget = false;
+        UiParts.Image(parent, "Gift", "gift_box", at + new Vector2(LineWidth / 2f, 6f), new Vector2(80f, 80f)).raycastTarget = false;
         if (dots.Length == 0) return;
         // The marker sits over the dot of the wins so far, and moves with it.
         var toy = UiParts.Image(dots[0]!, "Toy", "pointer", new Vector2(0f, 40f), new Vector2(40f, 46f));

@@ -123,19 +123,35 @@ public class EventManagerTests
     [InlineData(true, true, 0, false)]
     [InlineData(false, true, 1, true)]
     [InlineData(true, true, 1, true)]
+    // A start written by a restart before any flag was stored.
+    [InlineData(true, true, -1, true)]
+    [InlineData(false, true, -1, false)]
     public void The_first_decision_follows_the_stored_keys(bool startsOn, bool stored, int enabled, bool expected)
     {
         var run = new Run(Noon);
         if (stored)
         {
             PlayerPrefs.SetString("ETest", TickStamp.Text(Noon.AddSeconds(-10)));
-            PlayerPrefs.SetInt("Event1EnableTest", enabled);
+            if (enabled >= 0) PlayerPrefs.SetInt("Event1EnableTest", enabled);
         }
         var icon = run.Icon(e => e.ACIKBASLASIN = startsOn);
         Assert.Equal(expected, icon._Event1Enable);
         Assert.True(PlayerPrefs.HasKey("ETest"));
         // A stored event found disabled without a disabled start gets one now.
         Assert.Equal(stored && !expected, PlayerPrefs.HasKey("DTest"));
+    }
+
+    [Fact]
+    public void An_event_begun_and_left_before_its_first_update_is_still_enabled_at_the_next_start()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "plimbora-events-" + Guid.NewGuid().ToString("N"));
+        var run = new Run(Noon, folder: folder);
+        run.Icon();
+        run.Host.World.Quit();
+        var again = new Run(Noon.AddMinutes(5), folder: folder);
+        var icon = again.Icon(e => e.E1_E_TimerMinutes = 30);
+        Assert.True(icon._Event1Enable);
+        Assert.Equal(Noon.AddMinutes(30), icon.E1_E_StartTime);
     }
 
     [Fact]
