@@ -18,7 +18,7 @@ public static class EventTemplates
     public const string MissionChallengePath = "Prefabs/EVENTS/MissionChallenge";
     public const string GemboxPath = "Prefabs/EVENTS/Gembox";
 
-    public const string WheelWindowPath = "Prefabs/Promo/FortuneWheel";
+    public const string WheelWindowPath = WheelTemplates.PopupPath;
     public const string GemBoxWindowPath = "Prefabs/Promo/GemBoxPopup";
 
     /// <summary>The promotion icons the promotion canvas may place (registered by whoever builds the promotions).</summary>

@@ -78,6 +78,7 @@ public static class StartScene
         LifeTemplates.Register();
         RewardTemplates.Register();
         FreeBoxTemplates.Register();
+        WheelTemplates.Register();
         ToyTemplates.Register();
         SettingsTemplates.Register();
         HandTemplate.Register();
