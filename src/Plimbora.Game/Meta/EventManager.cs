@@ -427,11 +427,14 @@ public class EventManager : Behaviour
         }
     }
 
-    // One window of each kind at a time: a second tap while it is up opens nothing.
+    // One window of each kind at a time: a second tap while it is up opens nothing. Windows stand right
+    // under the canvas, so an icon that shares the window's name is not mistaken for it.
     private void OpenWindow()
     {
         var template = E1_prefab?.popupPrefab;
-        if (template is null || GameObject.Find(template.Name + "(Clone)") is not null) return;
+        if (template is null) return;
+        var canvas = GameObject.Find(PopupOpener.CanvasName);
+        if (canvas?.transform.Find(template.Name + "(Clone)") is { } open && open.gameObject.activeInHierarchy) return;
         E1_prefab!.OpenPopup();
     }
 

@@ -70,4 +70,13 @@ public class EventIconMapTests
         Assert.True(game.Config.GiftBox);
         Assert.False(game.Config.EpisodePlay || game.Config.RandomPlay);
     }
+
+    [Fact]
+    public void The_wheel_icon_opens_the_wheel_though_both_go_by_one_name()
+    {
+        var game = MapAt(30);
+        game.Tap(GameHarness.Named("FortuneWheel(Clone)")!.transform.Find(EventTemplates.IconName)!.gameObject, settle: 30);
+        var canvas = GameHarness.Named(PopupOpener.CanvasName)!.transform;
+        Assert.NotNull(canvas.Find("FortuneWheel(Clone)")?.GetComponent<FortuneWheelManager>());
+    }
 }
