@@ -14,6 +14,8 @@ public class EventIconMapTests
         game.Progress(opened);
         PlayerPrefs.SetInt(MapScene.MapHelpShownKey, 1);
         if (seenHelp) GameHarness.SeenIconHelp();
+        PlayerPrefs.SetInt(MapScene.GemboxShowedKey, 1);
+        PlayerPrefs.SetInt(MapScene.PromoShowedKey, 1);
         game.Config.ReadyFreeBoxesCount = 1;
         game.OpenMap();
         // What the entry sequence offered is closed again, so the taps below open the icons' own windows.
