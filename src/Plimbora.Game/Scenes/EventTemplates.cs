@@ -21,9 +21,13 @@ public static class EventTemplates
     public const string WheelWindowPath = WheelTemplates.PopupPath;
     public const string GemBoxWindowPath = "Prefabs/Promo/GemBoxPopup";
 
-    /// <summary>The promotion icons the promotion canvas may place (registered by whoever builds the promotions).</summary>
+    /// <summary>The promotion icons the promotion canvas places, from these opened levels on.</summary>
     public static readonly string[] PromoPaths = ["Prefabs/EVENTS/Promo0", "Prefabs/EVENTS/Promo1", "Prefabs/EVENTS/Promo2"];
     public static readonly int[] PromoLevels = [12, 15, 20];
+
+    /// <summary>The promotion icons stand in a row under the top bar, between the two icon columns.</summary>
+    public const float PromoRowY = -MapBars.TopBarHeight - 96f;
+    public const float PromoSpacing = 130f;
 
     public const string IconName = "Icon";
     public const string TimerName = "Timer";
@@ -41,7 +45,7 @@ public static class EventTemplates
     public sealed record Icon(
         string Path, string EventName, Feature Feature, int Row, string Sprite, string? Window,
         (int d, int h, int m, int s) Enabled, (int d, int h, int m, int s) Disabled,
-        bool StartsOn = true, bool Loop = true, bool LoopVisible = true, bool TimerVisible = true);
+        bool StartsOn = true, bool Loop = true, bool LoopVisible = true, bool TimerVisible = true, int Promo = -1);
 
     public static readonly Icon[] Icons =
     [
@@ -51,6 +55,9 @@ public static class EventTemplates
         new(LevelChallengePath, "Gift Box", Feature.LevelChallenge, 0, "event_level_challenge", Configuration.GiftBoxPopup(), (2, 0, 0, 0), (1, 0, 0, 0)),
         new(MissionChallengePath, "MissionChallenge", Feature.Missions, 1, "event_missions", Configuration.ShowMissionChallenge(), (1, 0, 0, 0), (0, 1, 0, 0)),
         new(GemboxPath, "GEM BOX", Feature.Gembox, 2, "event_gem_box", GemBoxWindowPath, (3, 0, 0, 0), (1, 0, 0, 0)),
+        new(PromoPaths[0], "Promo0", Feature.None, 0, "event_promo_0", Configuration.promoWindowPromo0(), (2, 0, 0, 0), (1, 0, 0, 0), LoopVisible: false, Promo: 0),
+        new(PromoPaths[1], "Promo1", Feature.None, 1, "event_promo_1", Configuration.promoWindowPromo1(), (2, 0, 0, 0), (2, 0, 0, 0), LoopVisible: false, Promo: 1),
+        new(PromoPaths[2], "Promo2", Feature.None, 2, "event_promo_2", Configuration.promoWindowPromo2(), (1, 0, 0, 0), (2, 0, 0, 0), LoopVisible: false, Promo: 2),
     ];
 
     public static void Register()
@@ -60,7 +67,8 @@ public static class EventTemplates
 
     private static void Build(GameObject go, Icon icon)
     {
-        UiParts.Place(go, UiParts.TopCentre, new Vector2(0f, FirstRowY - icon.Row * RowHeight), IconSize);
+        var at = icon.Promo >= 0 ? new Vector2((icon.Row - 1) * PromoSpacing, PromoRowY) : new Vector2(0f, FirstRowY - icon.Row * RowHeight);
+        UiParts.Place(go, UiParts.TopCentre, at, IconSize);
         // The timed event stays on the root, which is never hidden, so its update goes on while the icon is away.
         var events = go.AddComponent<EventManager>();
         events.EventName = icon.EventName;
@@ -75,6 +83,9 @@ public static class EventTemplates
         events.GiftBoxEvent = icon.Feature == Feature.LevelChallenge;
         events.MissionChallengeBool = icon.Feature == Feature.Missions;
         events.Gembox = icon.Feature == Feature.Gembox;
+        events.Promo0 = icon.Promo == 0;
+        events.Promo1 = icon.Promo == 1;
+        events.Promo2 = icon.Promo == 2;
 
         var opener = go.AddComponent<PopupOpener>();
         opener.popupPrefab = icon.Window is null ? null : Resources.LoadPrefab(icon.Window);

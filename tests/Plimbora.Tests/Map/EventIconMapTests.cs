@@ -27,7 +27,7 @@ public class EventIconMapTests
 
     [Theory]
     [InlineData(9, new[] { "DailyBonus" })]
-    [InlineData(30, new[] { "StarChallenge", "FortuneWheel", "DailyBonus", "LevelChallenge", "MissionChallenge", "Gembox" })]
+    [InlineData(30, new[] { "StarChallenge", "FortuneWheel", "DailyBonus", "LevelChallenge", "MissionChallenge", "Gembox", "Promo0", "Promo1", "Promo2" })]
     public void The_icons_reached_stand_in_their_columns_each_with_its_event(int opened, string[] icons)
     {
         MapAt(opened);

@@ -233,6 +233,18 @@ public class EventManagerTests
     }
 
     [Fact]
+    public void A_promotion_icon_marks_its_promotion_running_while_enabled_and_hides_while_disabled()
+    {
+        var run = new Run(Noon);
+        var icon = run.Icon(e => (e.Promo1, e.LoopVisible) = (true, false));
+        run.Play(2.5f);
+        Assert.Equal((0, 1, 0), (PlayerPrefs.GetInt("Promo0"), PlayerPrefs.GetInt("Promo1"), PlayerPrefs.GetInt("Promo2")));
+        run.Play(64f);
+        Assert.Equal(0, PlayerPrefs.GetInt("Promo1"));
+        Assert.False(icon.E1_Icon!.activeSelf);
+    }
+
+    [Fact]
     public void The_daily_bonus_hides_once_taken_and_its_next_period_makes_gift_and_timed_life_due_again()
     {
         var run = new Run(Noon);
@@ -344,7 +356,7 @@ public class EventManagerTests
     {
         var run = new Run(Noon);
         var names = EventTemplates.Icons.Select(i => Resources.Instantiate(i.Path, run.Canvas.transform)!.GetComponent<EventManager>()!.EventName);
-        Assert.Equal(["StarChallenge", "FortuneWheel", "DailyBonus", "Gift Box", "MissionChallenge", "GEM BOX"], names);
+        Assert.Equal(["StarChallenge", "FortuneWheel", "DailyBonus", "Gift Box", "MissionChallenge", "GEM BOX", "Promo0", "Promo1", "Promo2"], names);
         Assert.NotNull(GameObject.Find(Game.Map.MapScene.GemboxObjectName));
     }
 

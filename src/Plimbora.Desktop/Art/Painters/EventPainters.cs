@@ -14,6 +14,9 @@ public static class EventPainters
         art.Add("event_missions", 1f, 1f, c => MenuPainters.RoundButton(c, Palette.Cube[0], Clipboard()));
         art.Add("event_gem_box", 1f, 1f, c => MenuPainters.RoundButton(c, ToyPalette.Teal, Gem()));
         art.Add("arena_step", 1f, 1f, ArenaStep);
+        art.Add("event_promo_0", 1f, 1f, c => MenuPainters.RoundButton(c, Palette.Cube[4], PriceTag()));
+        art.Add("event_promo_1", 1f, 1f, c => MenuPainters.RoundButton(c, ToyPalette.Pink, PriceTag()));
+        art.Add("event_promo_2", 1f, 1f, c => MenuPainters.RoundButton(c, Palette.GoldDeep, PriceTag()));
         art.Add("level_box", 1.24f, 1f, LevelBoxBody);
         art.Add("level_box_lid", 2.56f, 1f, LevelBoxLid);
         art.Add("level_box_spent", 1f, 1f, LevelBoxSpent);
@@ -52,6 +55,13 @@ public static class EventPainters
         var clip = RoundedBox(0f, 0.18f, 0.14f, 0.07f, 0.03f);
         var tick = ToyStyle.Stroke(0.045f, new Vector2(-0.07f, -0.04f), new Vector2(-0.02f, -0.1f), new Vector2(0.08f, 0.04f));
         return Union(Union(board, clip), tick);
+    }
+
+    /// <summary>A sale tag with its hole.</summary>
+    private static Shape PriceTag()
+    {
+        var tag = Union(RoundedBox(0.04f, -0.02f, 0.3f, 0.3f, 0.05f), Polygon(new Vector2(-0.11f, 0.13f), new Vector2(-0.11f, -0.17f), new Vector2(-0.25f, -0.02f)));
+        return Subtract(tag, Circle(-0.12f, -0.02f, 0.035f)).Rotate(-30f);
     }
 
     private static Shape Gem()
