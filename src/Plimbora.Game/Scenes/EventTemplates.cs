@@ -26,8 +26,9 @@ public static class EventTemplates
     public static readonly int[] PromoLevels = [12, 15, 20];
 
     /// <summary>The promotion icons stand in a row under the top bar, between the two icon columns.</summary>
-    public const float PromoRowY = -MapBars.TopBarHeight - 96f;
-    public const float PromoSpacing = 130f;
+    public const float PromoRowY = -MapBars.TopBarHeight - 76f;
+    public const float PromoSpacing = 112f;
+    public const float PromoScale = 0.8f;
 
     public const string IconName = "Icon";
     public const string TimerName = "Timer";
@@ -69,6 +70,7 @@ public static class EventTemplates
     {
         var at = icon.Promo >= 0 ? new Vector2((icon.Row - 1) * PromoSpacing, PromoRowY) : new Vector2(0f, FirstRowY - icon.Row * RowHeight);
         UiParts.Place(go, UiParts.TopCentre, at, IconSize);
+        if (icon.Promo >= 0) go.transform.localScale = new Vector3(PromoScale, PromoScale, 1f);
         // The timed event stays on the root, which is never hidden, so its update goes on while the icon is away.
         var events = go.AddComponent<EventManager>();
         events.EventName = icon.EventName;
