@@ -154,13 +154,13 @@ public static class ChallengeTemplates
             map.ARENA[k] = button;
             var step = UiParts.Image(cell.gameObject, "Step", "arena_step", new Vector2(0f, 34f), new Vector2(96f, 96f));
             step.raycastTarget = false;
-            White(UiParts.Label(step.gameObject, "Number", ChallengeTexts.Number(k), new Vector2(0f, -24f), new Vector2(60f, 36f), 26));
-            var need = UiParts.Child(cell.gameObject, "Need", new Vector2(-40f, -48f), new Vector2(90f, 40f));
-            UiParts.Image(need, "Star", "star_gold", new Vector2(-30f, 0f), new Vector2(34f, 34f)).raycastTarget = false;
-            map.GerekliStarText[k] = Ink(UiParts.Label(need, "GerekliStar", "", new Vector2(16f, 0f), new Vector2(70f, 34f), 24));
-            var pay = UiParts.Child(cell.gameObject, "Pay", new Vector2(46f, -48f), new Vector2(90f, 40f));
-            UiParts.Image(pay, "Coin", "coin", new Vector2(-30f, 0f), new Vector2(32f, 32f)).raycastTarget = false;
-            map.GiftAmountText[k] = Ink(UiParts.Label(pay, "GiftAmount", "", new Vector2(14f, 0f), new Vector2(66f, 34f), 24));
+            White(UiParts.Label(step.gameObject, "Number", ChallengeTexts.Number(k), new Vector2(0f, -18f), new Vector2(60f, 34f), 26));
+            var need = UiParts.Child(cell.gameObject, "Need", new Vector2(-44f, -48f), new Vector2(88f, 40f));
+            UiParts.Image(need, "Star", "star_gold", new Vector2(-30f, 0f), new Vector2(30f, 30f)).raycastTarget = false;
+            map.GerekliStarText[k] = Ink(UiParts.Label(need, "GerekliStar", "", new Vector2(14f, 0f), new Vector2(62f, 34f), 21));
+            var pay = UiParts.Child(cell.gameObject, "Pay", new Vector2(44f, -48f), new Vector2(88f, 40f));
+            UiParts.Image(pay, "Coin", "coin", new Vector2(-26f, 0f), new Vector2(28f, 28f)).raycastTarget = false;
+            map.GiftAmountText[k] = Ink(UiParts.Label(pay, "GiftAmount", "", new Vector2(14f, 0f), new Vector2(58f, 34f), 21));
         }
         CloseButton(go, popup);
     }

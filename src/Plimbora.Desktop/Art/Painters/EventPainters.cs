@@ -104,6 +104,6 @@ public static class EventPainters
         var shield = Union(RoundedBox(0f, 0.1f, 0.66f, 0.5f, 0.1f), Polygon(new Vector2(-0.33f, -0.05f), new Vector2(0.33f, -0.05f), new Vector2(0f, -0.42f)));
         ToyStyle.Body(c, shield, ToyPalette.Frame, 0.35f, -0.42f, 0.04f);
         c.Fill(shield.Outline(0.04f), Palette.Gold);
-        ToyStyle.Symbol(c, Star(new Vector2(0f, 0.03f), 0.2f, 0.09f), ToyPalette.Frame);
+        ToyStyle.Symbol(c, Star(new Vector2(0f, 0.13f), 0.15f, 0.07f), ToyPalette.Frame);
     }
 }
