@@ -107,10 +107,9 @@ public static class EventTemplates
         timer.raycastTarget = false;
         events.E1_TimerText = timer;
 
-        var label = UiParts.Label(picture.gameObject, LabelName, "", new Vector2(0f, -96f), new Vector2(160f, 30f), 22);
+        // Small and narrow enough to stay on screen in the outer columns.
+        var label = UiParts.Label(picture.gameObject, LabelName, "", new Vector2(0f, -94f), new Vector2(136f, 26f), 17);
         label.color = UiParts.Ink;
-        label.resizeTextForBestFit = true;
-        label.resizeTextMaxSize = 22;
         label.fontStyle = FontStyle.Bold;
         label.raycastTarget = false;
         events.LabelText = label;
