@@ -167,10 +167,10 @@ public static class ChallengeTemplates
 
     // ----- the map's level box -----
 
-    /// <summary>The level box on the map, above the booster shop button.</summary>
+    /// <summary>The level box on the map, under the top bar above the left icon column.</summary>
     public static void AddLevelBox(GameObject overlay)
     {
-        var root = UiParts.Image(overlay, LevelBoxName, null, new Vector2(-260f, 320f), new Vector2(120f, 120f), new Vector2(0.5f, 0f));
+        var root = UiParts.Image(overlay, LevelBoxName, null, new Vector2(12f, -MapBars.TopBarHeight - 28f), new Vector2(116f, 116f), new Vector2(0f, 1f));
         root.color = new Color(1f, 1f, 1f, 0f);
         root.gameObject.AddComponent<LevelBoxEventControl>();
         var levelBox = root.gameObject.AddComponent<LevelBox>();

@@ -89,6 +89,7 @@ public static class MapSceneBuilder
         MapBars.Build(overlay.gameObject, controller);
         FreeBoxTemplates.AddMapButton(overlay.gameObject);
         ChallengeTemplates.AddLevelBox(overlay.gameObject);
+        AchievementTemplates.AddMapButton(overlay.gameObject);
         MapSequenceObjects.Build(overlay.gameObject);
         // Its start schedules the visit's reminders.
         new GameObject(NotificationsSetupName).AddComponent<NotificationsSetup>();
