@@ -45,9 +45,9 @@ public sealed class WheelWindowTests : IDisposable
         PlayerPrefs.SetString(FortuneWheelManager.LAST_FREE_TURN_TIME_NAME, Application.Clock.Now.Ticks.ToString(CultureInfo.InvariantCulture));
         game.OpenMap();
         var column = GameObject.Find(MapScene.RightIcons)!;
-        var iconButton = column.GetComponentsInChildren<Button>().First(b => b.transform.parent?.name == "FortuneWheel(Clone)" || b.gameObject.name == "FortuneWheel(Clone)");
-        var icon = Picture(GameHarness.Centre(iconButton.gameObject));
-        game.Tap(iconButton.gameObject, settle: 40);
+        var iconButton = column.transform.Find("FortuneWheel(Clone)")!.gameObject.GetComponentInChildren<Button>()!.gameObject;
+        var icon = Picture(GameHarness.Centre(iconButton));
+        game.Tap(iconButton, settle: 40);
         var wheel = Engine.World.AllObjects.First(o => o.IsAlive && o.GetComponent<FortuneWheelManager>() is not null);
         var spin = Picture(GameHarness.Centre(wheel.transform.Find("TurnButtons/PaidTurnButton")!.gameObject));
         Engine.World.Quit();
