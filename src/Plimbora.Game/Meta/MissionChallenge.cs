@@ -1,5 +1,6 @@
 using System.Globalization;
 using Plimbora.Game.Data;
+using Plimbora.Game.LevelUi;
 using Plimbora.Game.Map;
 
 namespace Plimbora.Game.Meta;
@@ -135,5 +136,7 @@ public class MissionChallenge : Behaviour
         PlatformServices.Analytics.CustomEvent(WinEvent);
         var config = Configuration.instance;
         if (Exists(NewLifeRewardTime.instance) && Exists(config)) NewLifeRewardTime.instance!.StartRewardLife(config!.WinChallengeRewardTime);
+        // The box takes the set away, so the rows behind it would show counts that no longer hold.
+        GetComponent<Popup>()?.Closeilk();
     }
 }

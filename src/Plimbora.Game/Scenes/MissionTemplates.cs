@@ -123,7 +123,7 @@ public static class MissionTemplates
             Picture(row.gameObject, "PartnerImage", partner, new Vector2(-200f, -20f), 86f);
         }
 
-        node.InfoText = Translated(UiParts.Label(row.gameObject, "InfoText", info, new Vector2(50f, 32f), new Vector2(400f, 52f), 34));
+        node.InfoText = Translated(UiParts.Label(row.gameObject, "InfoText", info, new Vector2(30f, 32f), new Vector2(370f, 52f), 34));
         node.InfoText.fontStyle = FontStyle.Bold;
         node.InfoText.raycastTarget = false;
 

@@ -179,7 +179,7 @@ public class MissionChallengeTests
         Assert.Single(s.Analytics.Events, e => e.Name == "MissionWinPopup");
         Assert.True(NewLifeRewardTime.instance!.rewardLifeTime > s.Config.WinChallengeRewardTime - 5f);
         Assert.True(NewLifeRewardTime.instance.rewardLifeTime <= s.Config.WinChallengeRewardTime);
-        Assert.False(missions.OpenBoxButton.interactable);
+        Assert.False(popup.IsAlive);
 
         var picks = box.Sectors.Select((sector, k) => (sector, k)).Where(x => x.sector.RewardNode!.activeSelf).Take(3).ToList();
         foreach (var (sector, _) in picks)
@@ -192,8 +192,6 @@ public class MissionChallengeTests
         Assert.Equal(0, PlayerPrefs.GetInt("5"));
         Assert.False(MissionChallenge.MissionComplete());
 
-        popup.GetComponent<Popup>()!.Close();
-        s.Host.RunFor(0.5f);
         var again = MissionChallenge.ShowMissionChallenge()!;
         s.Host.Step(2);
         Assert.False(again.GetComponent<MissionChallenge>()!.OpenBoxButton!.interactable);
@@ -241,6 +239,8 @@ public class MissionChallengeTests
         // Nothing to count and nothing unfinished: it still closes.
         { "all finished", [(2, 5, 5, 5), (8, 3, 9, 3), (14, 0, 0, 0)], false },
         { "entered from the start scene", [(3, 300, 20, 0), (9, 60, 5, 0), (15, 8, 1, 0)], true },
+        // Nothing changed since the last showing: the rows wait without counting, then the popup goes.
+        { "unchanged", [(4, 300, 20, 20), (10, 8, 3, 3), (18, 5, 1, 1)], false },
     };
 
     [Theory]
@@ -269,5 +269,23 @@ public class MissionChallengeTests
         Assert.True(s.Config.CloseClick);
         Assert.InRange((s.Host.Frames - start) / 60f, counted + MissionNode.CloseWait, counted + MissionNode.CloseWait + 0.5f);
         Assert.All(set, m => Assert.Equal(m.Item3, PlayerPrefs.GetInt(MissionChallenge.CurrentOf(m.Item1))));
+    }
+
+    [Theory]
+    [InlineData("RU")]
+    [InlineData("JA")]
+    public void Every_label_of_the_mission_popups_is_a_text_of_the_tables(string language)
+    {
+        var s = Screen();
+        s.Config.Lang = language;
+        string[] texts = [MissionTemplates.Title, MissionTemplates.TreasureCaption, MissionChallenge.TreasureTitle, .. MissionTemplates.Rows.Skip(1).Select(r => r.Info)];
+        Assert.All(texts, text => Assert.NotEqual("", Language.TranslateWord(text)));
+
+        Running((1, 10, 0, 0), (12, 5, 0, 0), (21, 5, 0, 0));
+        var popup = MissionChallenge.ShowMissionChallenge()!;
+        s.Host.Step(2);
+        var labels = popup.GetComponentsInChildren<Language>().Select(l => l.GetComponent<Text>()!.text).ToList();
+        Assert.Equal(5, labels.Count);
+        Assert.All(labels, text => Assert.DoesNotContain(text, texts));
     }
 }
