@@ -202,12 +202,7 @@ public partial class UIWinPopup
     {
         var config = Config;
         var opened = Exists(CoreData.instance) ? CoreData.instance!.openedLevel : 0;
-        if (config is not null && opened >= config.BeginLevelGembox && PlayerPrefs.GetInt(GemBoxAmountKey) < config.gemboxMaxAmount)
-        {
-            PlayerPrefs.SetInt(GemBoxAmountKey, PlayerPrefs.GetInt(GemBoxAmountKey) + config.gemboxEveryLevelBonusAmount);
-            PlayerPrefs.Save();
-            AudioManager.instance?.CoinAddAudio();
-        }
+        if (config is not null && GemBox.Raise(config, opened)) AudioManager.instance?.CoinAddAudio();
         Showquimble(QuimbleDelay);
     }
 

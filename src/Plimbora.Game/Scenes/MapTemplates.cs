@@ -8,8 +8,8 @@ namespace Plimbora.Game.Scenes;
 
 /// <summary>
 /// The map's templates: the twenty episode strips with their path, scenery, locked spots and level buttons,
-/// the clouds above and below, the older-episodes panel, the level-start dialog, the episode list, the coin
-/// shop page and the new-episode popup.
+/// the clouds above and below, the older-episodes panel, the level-start dialog, the episode list and the
+/// new-episode popup.
 /// </summary>
 public static class MapTemplates
 {
@@ -40,7 +40,6 @@ public static class MapTemplates
         Resources.Register(LevelMapManager.OldEpisodesPath, BuildOldEpisodes, "map_old_episodes");
         Resources.Register(DialogPath, BuildDialog, "popup_panel");
         Resources.Register(EpisodesPopupPath, BuildEpisodesPopup, "popup_panel");
-        Resources.Register(Configuration.page2(), BuildShopPage, "popup_panel");
         if (Resources.LoadPrefab(NewEpisodePopupPath) is null) Resources.Register(NewEpisodePopupPath, BuildNewEpisodePopup, "popup_panel");
     }
 
@@ -303,31 +302,6 @@ public static class MapTemplates
         lockImage.raycastTarget = false;
         control.Lock = lockImage.gameObject;
         control.Lock.SetActive(false);
-    }
-
-    private static void BuildShopPage(GameObject go)
-    {
-        UiParts.Place(go, UiParts.Centre, Vector2.Zero, new Vector2(660f, 900f));
-        go.AddComponent<Image>().sprite = "popup_panel";
-        var popup = go.AddComponent<Popup>();
-        PopupTemplates.AddPopupAnimator(go);
-        var shop = go.AddComponent<UI_MapShop>();
-        Title(go, "Shop").gameObject.AddComponent<Language>();
-        CloseButton(go, popup.Close);
-        (int gems, Action<Text> set)[] packs =
-        [
-            (60, t => shop.Gems_60_cost = t), (600, t => shop.Gems_600_cost = t), (1200, t => shop.Gems_1200_cost = t),
-            (2500, t => shop.Gems_2500_cost = t), (5200, t => shop.Gems_5200_cost = t), (12000, t => shop.Gems_12000_cost = t),
-        ];
-        for (var i = 0; i < packs.Length; i++)
-        {
-            var row = UiParts.Image(go, "Gems" + packs[i].gems.ToString(CultureInfo.InvariantCulture), "dialog_tray", new Vector2(0f, 250f - i * 120f), new Vector2(560f, 104f));
-            UiParts.Image(row.gameObject, "Coin", "coin", new Vector2(-220f, 0f), new Vector2(72f, 72f)).raycastTarget = false;
-            var amount = UiParts.Label(row.gameObject, "Amount", packs[i].gems.ToString(CultureInfo.InvariantCulture), new Vector2(-60f, 0f), new Vector2(200f, 60f), 42);
-            amount.fontStyle = FontStyle.Bold;
-            var price = UiParts.Label(row.gameObject, "Price", "", new Vector2(170f, 0f), new Vector2(180f, 60f), 38);
-            packs[i].set(price);
-        }
     }
 
     private static void BuildNewEpisodePopup(GameObject go)

@@ -1,3 +1,4 @@
+using Plimbora.Game.Meta;
 using Plimbora.Game.LevelUi;
 
 namespace Plimbora.Game.Scenes;
@@ -67,6 +68,14 @@ public static class QuimbleTemplates
 
         var gem = UiParts.Image(popup, "GemBox", "gem_box", new Vector2(-240f, 330f), new Vector2(110f, 110f));
         gem.raycastTarget = false;
+        // The box counts what is in it and, a moment later, what this win adds.
+        var box = gem.gameObject.AddComponent<GemBox>();
+        box.state = GemBox.BonusState;
+        var count = UiParts.Image(gem.gameObject, "Count", "count_badge", new Vector2(0f, -62f), new Vector2(110f, 46f));
+        count.raycastTarget = false;
+        box.GemboxGemsAmountText = White(UiParts.Label(count.gameObject, "Amount", "0", new Vector2(0f, 1f), new Vector2(96f, 38f), 30));
+        box.GemBoxBonusAmountText = White(UiParts.Label(gem.gameObject, "Bonus", "", new Vector2(0f, 72f), new Vector2(140f, 44f), 36));
+        box.GemBoxBonusAmountText.color = Color.FromHex("#FFD23A");
         gem.gameObject.SetActive(false);
         win.GemBoxIcon = gem.gameObject;
         return go;

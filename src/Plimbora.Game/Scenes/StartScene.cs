@@ -74,6 +74,7 @@ public static class StartScene
         PlayUiTemplates.Register();
         BoosterTemplates.Register();
         MapTemplates.Register();
+        ShopTemplates.Register();
         LevelPopupTemplates.Register();
         LifeTemplates.Register();
         RewardTemplates.Register();
@@ -102,6 +103,7 @@ public static class StartScene
         Service<AudioManager>(AudioManagerName);
         Service<BackgroundMusic>(BackgroundMusicName);
         Service<NewLife>(NewLifeName).gameObject.AddComponent<NewLifeRewardTime>();
+        Service<IAPStore>(IAPStore.ObjectName);
         PopupTemplates.CreateTransitionCanvas();
     }
 
