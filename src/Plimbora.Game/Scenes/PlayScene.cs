@@ -71,6 +71,8 @@ public static class PlayScene
         var canvas = new GameObject(CanvasName).AddComponent<Canvas>();
         var top = Resources.Instantiate(PlayUiTemplates.TopPanelPath, canvas.transform);
         var targets = Resources.Instantiate(PlayUiTemplates.TargetPanelPath, canvas.transform);
+        // Lessons point at the target panel by this name.
+        if (targets is not null) targets.name = itemGrid.GoalName;
         grid.UITop = top?.GetComponent<UITop>();
         grid.UITarget = targets?.GetComponent<UITarget>();
         var bar = BoosterTemplates.CreateBar(canvas.transform, grid);
@@ -80,6 +82,7 @@ public static class PlayScene
         WireTargets(grid);
         WirePopups(grid);
         LevelPopupTemplates.AddBoardButtons(grid, canvas);
+        HelpTemplates.AddLessonAnchors(canvas);
     }
 
     private static Camera BuildCamera()

@@ -82,6 +82,7 @@ public static class StartScene
         WheelTemplates.Register();
         ToyTemplates.Register();
         SettingsTemplates.Register();
+        HelpTemplates.Register();
         HandTemplate.Register();
         MissionTemplates.Register();
     }

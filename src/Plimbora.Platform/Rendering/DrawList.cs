@@ -5,7 +5,8 @@ namespace Plimbora.Platform;
 /// <summary>
 /// What to draw this frame, gathered from the scene so a renderer only walks lists: world sprites back to
 /// front (see <see cref="SpriteDrawOrder"/>), the elements of every canvas in canvas order and hierarchy order
-/// (labels stay in that order so a popup covers the labels under it), and the live particles, sorted like
+/// (labels stay in that order so a popup covers the labels under it; a tree on the overlay render layer comes
+/// after the rest, so it shows above a dimming cover), and the live particles, sorted like
 /// sprites, in a list of their own so the renderer can put them above the canvases. The lists are reused, so
 /// building allocates nothing once warm.
 /// </summary>
@@ -14,6 +15,7 @@ public sealed class DrawList
     private readonly List<SpriteDraw> _sprites = new(256);
     private readonly List<UiDraw> _ui = new(128);
     private readonly List<UiDraw> _uiAbove = new(32);
+    private readonly List<UiDraw> _uiRaised = new(16);
     private readonly List<SpriteDraw> _particles = new(256);
     private readonly List<Canvas> _canvases = new(8);
     private readonly SpriteSorter _sorter = new();
@@ -52,6 +54,7 @@ public sealed class DrawList
         _sprites.Clear();
         _ui.Clear();
         _uiAbove.Clear();
+        _uiRaised.Clear();
         _particles.Clear();
         Array.Clear(_clipped);
         foreach (var region in _regions) region.Clear();
@@ -73,9 +76,10 @@ public sealed class DrawList
         for (var i = 0; i < _canvases.Count; i++)
         {
             _canvases[i].Place();
-            CollectUi(_canvases[i].transform, false, default, false);
+            CollectUi(_canvases[i].transform, false, default, false, false);
         }
         _canvases.Clear();
+        _ui.AddRange(_uiRaised);
         uiAboveEffects = _ui.Count;
         _ui.AddRange(_uiAbove);
     }
@@ -200,10 +204,11 @@ public sealed class DrawList
         }
     }
 
-    private void CollectUi(Transform t, bool clipped, Rect clip, bool above)
+    private void CollectUi(Transform t, bool clipped, Rect clip, bool above, bool raised)
     {
         var go = t.gameObject;
         if (!go.activeSelf || !go.IsAlive) return;
+        raised |= go.layer == SortingLayers.OverlayRenderLayer;
         var rt = go.GetComponent<RectTransform>();
         rt?.Sync();
         var components = go.components;
@@ -212,7 +217,7 @@ public sealed class DrawList
             for (var i = 0; i < components.Count; i++)
                 if (components[i] is IDrawsAboveEffects and Behaviour { enabled: true }) above = true;
         }
-        var into = above ? _uiAbove : _ui;
+        var into = above ? _uiAbove : raised ? _uiRaised : _ui;
         if (rt is not null)
         {
             for (var i = 0; i < components.Count; i++)
@@ -237,7 +242,7 @@ public sealed class DrawList
             }
         }
         var children = t.children;
-        for (var i = 0; i < children.Count; i++) CollectUi(children[i], clipped, clip, above);
+        for (var i = 0; i < children.Count; i++) CollectUi(children[i], clipped, clip, above, raised);
     }
 
     private void AddImage(List<UiDraw> into, Image img, RectTransform rt, bool clipped, Rect clip)

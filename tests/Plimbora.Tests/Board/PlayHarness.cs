@@ -40,6 +40,8 @@ public sealed class PlayHarness
         {
             StartSceneValues.Apply(c);
             c.EpisodePlay = true;
+            // Lessons would hold the board of the first levels; their own tests turn them on.
+            c.SkipTutuorial = true;
             configure?.Invoke(c);
         });
         Core = new GameObject("CoreData").AddComponent<CoreData>();

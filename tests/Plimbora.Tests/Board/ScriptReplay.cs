@@ -57,6 +57,8 @@ internal sealed class ScriptReplay
         if (File.Exists(settings) && System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(settings)) is System.Text.Json.Nodes.JsonObject values)
         {
             values["AILive"] = false;
+            // Nor lessons: a fixture served as a lesson level is not that level.
+            values["Tutorial"] = false;
             File.WriteAllText(settings, values.ToJsonString());
         }
         return root;

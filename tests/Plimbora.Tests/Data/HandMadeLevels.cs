@@ -18,7 +18,7 @@ internal static class HandMadeLevels
     private static readonly Lazy<string> Root = new(BuildRoot);
 
     /// <summary>
-    /// A content folder holding the hand-made levels and the shipped remote settings, made once per test run;
+    /// A content folder holding the hand-made levels and the shipped remote settings (lessons off), made once per test run;
     /// point <see cref="Resources.ContentRoot"/> or PLIMBORA_CONTENT at it.
     /// </summary>
     public static string ContentRoot => Root.Value;
@@ -35,6 +35,9 @@ internal static class HandMadeLevels
         Directory.CreateDirectory(remote);
         foreach (var file in Directory.GetFiles(shipped))
             File.Copy(file, Path.Combine(remote, Path.GetFileName(file)), overwrite: true);
+        // The hand-made levels are no lesson levels, whatever their numbers: lessons are tested on the shipped ones.
+        var settings = Path.Combine(remote, "settings.json");
+        if (File.Exists(settings)) File.WriteAllText(settings, File.ReadAllText(settings).Replace("\"Tutorial\": true", "\"Tutorial\": false", StringComparison.Ordinal));
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
             try { Directory.Delete(root, recursive: true); }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Plimbora.Tests.Data;
 
 namespace Plimbora.Tests.Desktop;
 
@@ -25,7 +26,8 @@ public sealed class BoosterWindowTests : IDisposable
         Directory.CreateDirectory(Path.Combine(content, "remote"));
         var level = Path.Combine(DesktopProgram.RepositoryRoot, "content", "Levels", "2.json");
         File.Copy(level, Path.Combine(content, "Levels", "11.json"));
-        File.Copy(Path.Combine(DesktopProgram.RepositoryRoot, "content", "remote", "settings.json"), Path.Combine(content, "remote", "settings.json"));
+        // Without lessons: level 11's would hold the board over the row booster.
+        File.Copy(Path.Combine(HandMadeLevels.ContentRoot, "remote", "settings.json"), Path.Combine(content, "remote", "settings.json"));
         var moves = int.Parse((string)JsonNode.Parse(File.ReadAllText(level))!["properties"]!["moves"]!, CultureInfo.InvariantCulture);
         var dump = Path.Combine(_folder, "dump.json");
         var ui = Path.Combine(_folder, "ui.json");

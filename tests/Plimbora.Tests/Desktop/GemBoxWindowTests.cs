@@ -29,7 +29,8 @@ public sealed class GemBoxWindowTests : IDisposable
         var content = Path.Combine(_folder, "content");
         Directory.CreateDirectory(Path.Combine(content, "Levels"));
         Directory.CreateDirectory(Path.Combine(content, "remote"));
-        File.Copy(Path.Combine(DesktopProgram.RepositoryRoot, "content", "remote", "settings.json"), Path.Combine(content, "remote", "settings.json"));
+        // Without lessons: level 1's would hold the board the win is played on.
+        File.Copy(Path.Combine(HandMadeLevels.ContentRoot, "remote", "settings.json"), Path.Combine(content, "remote", "settings.json"));
         var win = JsonNode.Parse(File.ReadAllText(Path.Combine(HandMadeLevels.ContentRoot, "Levels", "1.json")))!;
         var p = win["properties"]!;
         p["target_1"] = "2,2,2";

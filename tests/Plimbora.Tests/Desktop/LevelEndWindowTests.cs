@@ -31,7 +31,7 @@ public sealed class LevelEndWindowTests : IDisposable
         var content = Path.Combine(_folder, "content");
         Directory.CreateDirectory(Path.Combine(content, "Levels"));
         Directory.CreateDirectory(Path.Combine(content, "remote"));
-        File.Copy(Path.Combine(DesktopProgram.RepositoryRoot, "content", "remote", "settings.json"), Path.Combine(content, "remote", "settings.json"));
+        File.Copy(Path.Combine(HandMadeLevels.ContentRoot, "remote", "settings.json"), Path.Combine(content, "remote", "settings.json"));
         var source = Path.Combine(HandMadeLevels.ContentRoot, "Levels", "1.json");
         var win = JsonNode.Parse(File.ReadAllText(source))!;
         var p = win["properties"]!;

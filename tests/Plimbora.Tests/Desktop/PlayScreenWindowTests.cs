@@ -48,13 +48,13 @@ public sealed class PlayScreenWindowTests : IDisposable
         Assert.True(dim.x <= 0 && dim.y <= 0 && dim.x + dim.w >= Picture && dim.y + dim.h >= PictureHeight, $"the dim cover {dim} leaves part of the screen");
         // The popup comes after the panels in drawing order.
         var popupAt = Array.FindIndex(elements, e => e["path"]!.GetValue<string>().StartsWith("Canvas/InfoPopupAutoClose(Clone)", StringComparison.Ordinal));
-        var panelAt = Array.FindLastIndex(elements, e => e["path"]!.GetValue<string>().StartsWith("Canvas/TargetPanel(Clone)", StringComparison.Ordinal));
+        var panelAt = Array.FindLastIndex(elements, e => e["path"]!.GetValue<string>().StartsWith("Canvas/GOAL", StringComparison.Ordinal));
         Assert.True(popupAt > panelAt);
 
         foreach (var slot in new[] { 1, 2 })
         {
-            var icon = Rect(One($"Canvas/TargetPanel(Clone)/Target{slot}/Icon"));
-            var amount = Rect(One($"Canvas/TargetPanel(Clone)/Target{slot}/Amount"));
+            var icon = Rect(One($"Canvas/GOAL/Target{slot}/Icon"));
+            var amount = Rect(One($"Canvas/GOAL/Target{slot}/Amount"));
             Assert.Equal(icon.y + icon.h / 2f, amount.y + amount.h / 2f, 2f);
             // Right beside the icon (its picture has a soft margin of its own).
             Assert.InRange(amount.x - (icon.x + icon.w), -6f, 12f);

@@ -224,6 +224,8 @@ public class LevelDialogTests
         var game = new GameHarness();
         game.Progress(8);
         game.Config.autoPopup = 8;
+        // A player who has seen the map's first help, which would hold the map instead.
+        PlayerPrefs.SetInt(MapScene.MapHelpShownKey, 1);
 
         game.OpenMap();
 

@@ -68,7 +68,12 @@ public static class HeadlessPlayer
             PlayScene.Register();
             StartScene.EnsureServices();
             // The player plays the level itself; lessons would hold the board for a text.
-            foreach (var config in EngineObject.FindObjectsOfType<Configuration>()) config.Tutorial = false;
+            foreach (var config in EngineObject.FindObjectsOfType<Configuration>())
+            {
+                config.Tutorial = false;
+                // The remote settings switch lessons on again when they arrive; a skip holds for the run.
+                config.SkipTutuorial = true;
+            }
             if (!StartScene.OpenLevel(level)) throw new InvalidOperationException("the level is refused: " + StageLoader.instance?.LoadError);
             host.Step();
             grid = itemGrid.instance ?? throw new InvalidOperationException("the play scene made no board");
