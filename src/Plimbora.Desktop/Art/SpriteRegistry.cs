@@ -41,6 +41,7 @@ public sealed class SpriteRegistry
         Painters.MenuPainters.Register(registry);
         Painters.BoosterPainters.Register(registry);
         Painters.RewardPainters.Register(registry);
+        Painters.AchievementPainters.Register(registry);
         Painters.LessonPainters.Register(registry);
         Painters.ShopPainters.Register(registry);
         Painters.WheelPainters.Register(registry);

@@ -213,6 +213,9 @@ internal static class DesktopHost
         if (scene == PlayScene.Name) return StartScene.OpenLevel(options.Level ?? StartScene.FirstLevel);
         // Every scene but the engine showcase expects the long-lived services the start scene makes.
         if (scene != ShowcaseScene.Name) StartScene.EnsureServices();
+        // The start scene's Play hands the map the stored episode; a map opened at once takes it here, or its strips stay empty.
+        if (scene == MapSceneBuilder.Name && GameObject.Find(StartScene.ConfigurationName)?.GetComponent<Configuration>() is { } config)
+            config.CurrentEpisode = PlayerPrefs.GetInt(FirstScene.CurrentEpisodeKey, 0);
         SceneManager.LoadSceneNow(scene);
         return true;
     }

@@ -31,8 +31,13 @@ public class HelpPopup : Behaviour, IDrawsAboveEffects
     }
 
     /// <summary>Continue: the board closes the lesson step; without a board the panel closes itself.</summary>
-    public void Continue()
+    public void Continue() => StartCoroutine(ContinueAfterThisFrame());
+
+    // The board reads the same release in this frame; while the hold lasts it cannot take it as a tap on the
+    // piece under the button.
+    private IEnumerator ContinueAfterThisFrame()
     {
+        yield return WaitForEndOfFrame.Instance;
         var grid = itemGrid.instance;
         try
         {

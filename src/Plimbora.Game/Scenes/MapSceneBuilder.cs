@@ -87,6 +87,7 @@ public static class MapSceneBuilder
         controller.puanGiftPopup = Opener(controller.gameObject, PuanGiftPath);
         MapBars.Build(overlay.gameObject, controller);
         FreeBoxTemplates.AddMapButton(overlay.gameObject);
+        AchievementTemplates.AddMapButton(overlay.gameObject);
         MapSequenceObjects.Build(overlay.gameObject);
         // Its start schedules the visit's reminders.
         new GameObject(NotificationsSetupName).AddComponent<NotificationsSetup>();

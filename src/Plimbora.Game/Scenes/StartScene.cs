@@ -81,6 +81,7 @@ public static class StartScene
         FreeBoxTemplates.Register();
         WheelTemplates.Register();
         ToyTemplates.Register();
+        AchievementTemplates.Register();
         SettingsTemplates.Register();
         HelpTemplates.Register();
         HandTemplate.Register();

@@ -12,12 +12,7 @@ public static class ToyTemplates
     public static readonly Vector2 PopupSize = new(680f, 1060f);
     public static readonly Vector2 Cell = new(124f, 140f);
 
-    /// <summary>Toys the art book paints; the ten after them are golden copies of the first ten.</summary>
-    public const int PaintedToys = 20;
-
-    public static readonly Color Golden = new(1f, 0.82f, 0.35f, 1f);
-
-    public static string Picture(int toy) => "toy_" + ((toy - 1) % PaintedToys + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string Picture(int toy) => "toy_" + toy.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Toys needed for each toy's gift: the later toys ask for more.</summary>
     public static int Target(int toy) => 3 + (toy - 1) / 10;
@@ -67,7 +62,6 @@ public static class ToyTemplates
         t.toyimagelocked = locked.gameObject;
         var shown = UiParts.Image(slot.gameObject, "Toy", Picture(n), Vector2.Zero, new Vector2(80f, 80f));
         shown.raycastTarget = false;
-        if (n > PaintedToys) shown.color = Golden;
         shown.gameObject.SetActive(false);
         t.toyimage = shown.gameObject;
 

@@ -72,6 +72,20 @@ public class TapLessonTests
     }
 
     [Fact]
+    public void The_second_half_marks_the_first_special_of_its_kind_in_cell_order_not_the_one_just_made()
+    {
+        var play = new LessonPlay(2, beforeLesson: p => p.Piece(0)!.ChangeToBombBreaker()).ToLesson();
+        play.Step();
+        play.TapCell(itemGrid.BombLesson.HandCell);
+        play.Quiet();
+        play.Host.RunFor(1.2f);
+        Assert.Same(play.Piece(0), Assert.Single(play.Grid.TutorialCubesList));
+        Assert.Equal(ITEM_TYPE.ITEM_BOMB, play.Piece(itemGrid.BombLesson.HandCell)!.type);
+        // Found in cell 0, so no cell before it lifted the hold; the wait for the tap does.
+        Assert.False(play.Config.pause);
+    }
+
+    [Fact]
     public void Level_1_ends_with_an_arrow_on_the_target_panel_and_the_board_held_until_Continue()
     {
         var play = new LessonPlay(1).ToLesson();
@@ -99,6 +113,8 @@ public class TapLessonTests
         play.Click(panel.GetComponent<Game.LevelUi.HelpPopup>()!.ContinueButton!);
         play.Host.RunFor(0.3f);
         play.AssertClosed();
+        // The click lifted the hold without tapping the piece under the button.
+        Assert.Equal(moves, play.Grid.moveLeft);
         Assert.False(LessonPlay.Shows(itemGrid.SkipHelpButonName));
         Assert.Equal(0, goal.layer);
         play.Host.TapWorld(group.transform.position);

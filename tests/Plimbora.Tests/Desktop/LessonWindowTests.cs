@@ -5,7 +5,10 @@ using Plimbora.Tests.Board;
 
 namespace Plimbora.Tests.Desktop;
 
-/// <summary>Lesson level 2 in the real program: the dimming and the hand over the marked group, then the bomb its tap makes.</summary>
+/// <summary>
+/// Lesson levels in the real program: level 2's dimming and hand over the marked group, then the bomb its tap
+/// makes; level 1's last panel closed by a click on Continue.
+/// </summary>
 public sealed class LessonWindowTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "plimbora-lesson-" + Guid.NewGuid().ToString("N"));
@@ -26,14 +29,21 @@ public sealed class LessonWindowTests : IDisposable
     /// <summary>The bomb lesson's hand cell, (5,4).</summary>
     private const string HandTap = "5,4";
 
-    private (JsonNode board, JsonArray ui, string png) Run(string name, params string[] extra)
+    /// <summary>Level 1's hand cell, and the Continue button of its last panel on the 540 × 960 picture.</summary>
+    private const string FirstLessonTap = "4,4";
+    private const string ContinueButton = "481,337";
+    private const int ContinueFrame = LessonFrame + 160;
+
+    private (JsonNode board, JsonArray ui, string png) Run(string name, params string[] extra) => Run(name, 2, extra);
+
+    private (JsonNode board, JsonArray ui, string png) Run(string name, int level, params string[] extra)
     {
         var folder = Path.Combine(_folder, name);
         var dump = Path.Combine(folder, "dump.json");
         var ui = Path.Combine(folder, "ui.json");
         var png = Path.Combine(folder, "shot.png");
         var run = DesktopProgram.Run(underXvfb: true, folder,
-            ["--level", "2", "--seed", "1", "--dump", dump, "--ui-dump", ui, "--screenshot", png, .. extra]);
+            ["--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "1", "--dump", dump, "--ui-dump", ui, "--screenshot", png, .. extra]);
         Assert.True(run.ExitCode == 0, $"{name}: exit code {run.ExitCode}:\n{run.Output}");
         return (JsonNode.Parse(File.ReadAllText(dump))!["board"]!, JsonNode.Parse(File.ReadAllText(ui))!["elements"]!.AsArray(), png);
     }
@@ -55,6 +65,8 @@ public sealed class LessonWindowTests : IDisposable
     {
         var shown = Task.Run(() => Run("shown", "--frames", LessonFrame.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         var tapped = Task.Run(() => Run("tapped", "--taps", $"{LessonFrame}:{HandTap}", "--frames", (LessonFrame + 180).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        var continued = Task.Run(() => Run("continued", 1, "--taps", $"{LessonFrame}:{FirstLessonTap}", "--clicks", $"{ContinueFrame}:{ContinueButton}",
+            "--frames", (ContinueFrame + 40).ToString(System.Globalization.CultureInfo.InvariantCulture)));
         var (hx, hy) = HandPixel();
 
         var (before, ui, png) = shown.Result;
@@ -82,5 +94,13 @@ public sealed class LessonWindowTests : IDisposable
         Assert.Equal("ITEM_BOMB", (string)cell["piece"]!);
         Assert.Equal("Tap the Bomb!", (string)Element(ui2, $"Canvas/{itemGrid.HelpPopupName}/HelpText")!["text"]!);
         Assert.NotNull(Element(ui2, $"Canvas/{itemGrid.DiffuseLayerName}/{itemGrid.DiffuseName}"));
+
+        // Level 1's last panel held the board after its tap; Continue takes every overlay away.
+        var (board1, ui3, _) = continued.Result;
+        var moves1 = int.Parse((string)JsonNode.Parse(File.ReadAllText(Path.Combine(DesktopProgram.RepositoryRoot, "content", "Levels", "1.json")))!["properties"]!["moves"]!, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(moves1 - 1, (int)board1["moveLeft"]!);
+        Assert.Equal("WAITING_USER_SWAP", (string)board1["state"]!);
+        Assert.DoesNotContain(ui3, e => ((string)e!["path"]!).Contains("(Clone)", StringComparison.Ordinal)
+            && new[] { itemGrid.HelpPopupName, itemGrid.DiffuseName, itemGrid.ArrowName, itemGrid.SkipHelpButonName }.Any(n => ((string)e["path"]!).Contains(n, StringComparison.Ordinal)));
     }
 }

@@ -101,7 +101,7 @@ public class ToyCollectionTests
     [Theory]
     [InlineData(1, "toy_1")]
     [InlineData(20, "toy_20")]
-    [InlineData(21, "toy_1")]
-    [InlineData(30, "toy_10")]
+    [InlineData(21, "toy_21")]
+    [InlineData(30, "toy_30")]
     public void Every_toy_has_a_painted_picture(int toy, string picture) => Assert.Equal(picture, ToyTemplates.Picture(toy));
 }

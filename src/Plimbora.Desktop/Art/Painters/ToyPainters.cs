@@ -2,15 +2,19 @@ using static Plimbora.Desktop.Art.Shapes;
 
 namespace Plimbora.Desktop.Art.Painters;
 
-/// <summary>The twenty collectible toys, "toy_1" to "toy_20": each its own silhouette and colours.</summary>
+/// <summary>
+/// The thirty toys, "toy_1" to "toy_30", each its own silhouette and colours: the board's collectibles are
+/// the first twenty, the toy collection shows all thirty.
+/// </summary>
 public static class ToyPainters
 {
-    public const int Count = 20;
+    public const int Count = 30;
 
     private static readonly Action<SpriteCanvas>[] Toys =
     [
         Teddy, Duck, Car, Robot, Drum, YoYo, Kite, Sailboat, SpinningTop, Rocket,
         Train, Balloon, Airplane, Xylophone, Rattle, Dice, Bunny, Trumpet, Dollhouse, Puzzle,
+        Penguin, Helicopter, Umbrella, Teapot, Fish, Crown, Elephant, Guitar, Owl, IceCream,
     ];
 
     public static void Register(SpriteRegistry art)
@@ -389,5 +393,215 @@ public static class ToyPainters
         ToyStyle.Body(c, piece, Palette.Cube[1], 0.42f, -0.3f, 0.04f);
         c.Fill(piece.Grow(-0.04f).Outline(0.02f).Bounded(0f, 0f, 0.46f), Palette.Light(Palette.Cube[1], 0.4f));
         ToyStyle.Gloss(c, Intersect(piece.Grow(-0.06f), RoundedBox(-0.04f, 0.18f, 0.36f, 0.08f, 0.04f)).Bounded(-0.04f, 0.18f, 0.2f), 0.22f, 0.14f, 0.5f);
+    }
+
+    private static void Penguin(SpriteCanvas c)
+    {
+        var body = ToyStyle.Ellipse(0f, -0.06f, 0.25f, 0.34f);
+        var flippers = Union(
+            ToyStyle.Ellipse(-0.25f, -0.08f, 0.06f, 0.17f).Rotate(-18f, new Vector2(-0.25f, -0.08f)),
+            ToyStyle.Ellipse(0.25f, -0.08f, 0.06f, 0.17f).Rotate(18f, new Vector2(0.25f, -0.08f)));
+        var feet = Union(ToyStyle.Ellipse(-0.1f, -0.4f, 0.09f, 0.04f), ToyStyle.Ellipse(0.1f, -0.4f, 0.09f, 0.04f));
+        Shadow(c, Union(Union(body, flippers), feet));
+        c.Fill(feet, ToyPalette.Flame);
+        Part(c, flippers, ToyPalette.InkLight, new Vector2(0f, -0.08f), 0.32f);
+        ToyStyle.Body(c, body, ToyPalette.Ink, 0.28f, -0.4f, 0.03f);
+        c.Fill(ToyStyle.Ellipse(0f, -0.12f, 0.17f, 0.24f), Paints.Vertical(Palette.White, Palette.Rgb(0xE8ECF8), 0.12f, -0.36f));
+        c.Fill(Union(Circle(-0.075f, 0.14f, 0.07f), Circle(0.075f, 0.14f, 0.07f)), Palette.White);
+        Eye(c, new Vector2(-0.065f, 0.15f), 0.032f);
+        Eye(c, new Vector2(0.065f, 0.15f), 0.032f);
+        c.Fill(Polygon(new Vector2(-0.055f, 0.07f), new Vector2(0.055f, 0.07f), new Vector2(0f, 0f)).Grow(0.012f).Bounded(0f, 0.05f, 0.08f), ToyPalette.Flame);
+        c.Fill(Union(Circle(-0.15f, 0.05f, 0.03f), Circle(0.15f, 0.05f, 0.03f)), ToyPalette.Pink.Fade(0.5f));
+        ToyStyle.Gloss(c, ToyStyle.Ellipse(-0.08f, 0.2f, 0.09f, 0.04f), 0.24f, 0.16f, 0.4f);
+    }
+
+    private static void Helicopter(SpriteCanvas c)
+    {
+        var green = Palette.Cube[1];
+        var cabin = ToyStyle.Ellipse(-0.06f, -0.04f, 0.25f, 0.2f);
+        var boom = Capsule(new Vector2(0.12f, 0f), new Vector2(0.4f, 0.06f), 0.07f);
+        var skids = Union(Capsule(new Vector2(-0.28f, -0.32f), new Vector2(0.14f, -0.32f), 0.035f),
+            Union(Capsule(new Vector2(-0.16f, -0.32f), new Vector2(-0.14f, -0.2f), 0.03f), Capsule(new Vector2(0.04f, -0.32f), new Vector2(0.04f, -0.2f), 0.03f)));
+        var rotor = RoundedBox(-0.06f, 0.27f, 0.8f, 0.05f, 0.025f);
+        Shadow(c, Union(Union(cabin, boom), Union(skids, rotor)));
+        c.Fill(skids, ToyPalette.SteelDeep);
+        Part(c, boom, green, new Vector2(0.26f, 0.03f), 0.18f);
+        ToyStyle.Body(c, Circle(0.41f, 0.07f, 0.07f), Palette.Gold, 0.14f, 0f, 0.015f);
+        c.Fill(Capsule(new Vector2(-0.06f, 0.16f), new Vector2(-0.06f, 0.27f), 0.04f), ToyPalette.Ink);
+        Part(c, rotor, ToyPalette.InkLight, new Vector2(-0.06f, 0.27f), 0.41f);
+        ToyStyle.Body(c, cabin, green, 0.16f, -0.24f, 0.03f);
+        c.Fill(Intersect(ToyStyle.Ellipse(-0.12f, 0.02f, 0.14f, 0.12f), p => p.X + 0.02f).Bounded(-0.1f, 0.02f, 0.16f), ToyPalette.Sky);
+        c.Fill(ToyStyle.Ellipse(-0.16f, 0.07f, 0.04f, 0.025f), Palette.White.Fade(0.75f));
+        c.Fill(Circle(0.08f, -0.08f, 0.035f), ToyPalette.Lemon);
+        ToyStyle.Gloss(c, ToyStyle.Ellipse(-0.04f, 0.1f, 0.13f, 0.04f), 0.14f, 0.06f, 0.45f);
+    }
+
+    private static void Umbrella(SpriteCanvas c)
+    {
+        var canopy = Subtract(Intersect(Circle(0f, -0.02f, 0.4f), p => -0.02f - p.Y),
+            Union(Union(Circle(-0.27f, -0.02f, 0.135f), Circle(0f, -0.02f, 0.135f)), Circle(0.27f, -0.02f, 0.135f)));
+        var handle = ToyStyle.Stroke(0.05f, new Vector2(0f, 0f), new Vector2(0f, -0.34f), new Vector2(0.04f, -0.4f), new Vector2(0.1f, -0.4f), new Vector2(0.13f, -0.35f));
+        Shadow(c, Union(canopy, handle));
+        c.Fill(handle.Bounded(0.05f, -0.2f, 0.26f), ToyPalette.WoodDeep);
+        var colours = new[] { Palette.Cube[4], Palette.Cube[5], Palette.Cube[0], Palette.Cube[1] };
+        for (var k = 0; k < 4; k++)
+        {
+            var a0 = MathF.PI - k * MathF.PI / 4f;
+            var a1 = a0 - MathF.PI / 4f;
+            var o = new Vector2(0f, -0.02f);
+            var wedge = Intersect(canopy, Polygon(o, o + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * 0.6f, o + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * 0.6f));
+            c.Fill(wedge.Bounded(0f, 0.15f, 0.42f), Paints.Vertical(Palette.Light(colours[k], 0.3f), colours[k], 0.38f, -0.02f));
+        }
+        c.Fill(Circle(0f, 0.4f, 0.035f), Palette.Gold);
+        ToyStyle.Gloss(c, Intersect(canopy.Grow(-0.04f), Circle(-0.16f, 0.36f, 0.2f)).Bounded(-0.14f, 0.2f, 0.25f), 0.34f, 0.1f, 0.45f);
+    }
+
+    private static void Teapot(SpriteCanvas c)
+    {
+        var colour = ToyPalette.Mint;
+        var pot = ToyStyle.Ellipse(0f, -0.1f, 0.27f, 0.22f);
+        var spout = Capsule(new Vector2(-0.2f, -0.12f), new Vector2(-0.4f, 0.07f), 0.06f);
+        var handle = Intersect(Circle(0.26f, -0.08f, 0.12f).Outline(0.045f), p => 0.22f - p.X);
+        var lid = ToyStyle.Ellipse(0f, 0.12f, 0.17f, 0.05f);
+        Shadow(c, Union(Union(pot, spout), Union(handle.Bounded(0.3f, -0.08f, 0.2f), lid)));
+        Part(c, spout, Palette.Dark(colour, 0.1f), new Vector2(-0.3f, -0.03f), 0.18f);
+        Part(c, handle.Bounded(0.3f, -0.08f, 0.2f), Palette.Dark(colour, 0.1f), new Vector2(0.3f, -0.08f), 0.16f);
+        ToyStyle.Body(c, pot, colour, 0.12f, -0.32f, 0.03f);
+        c.Fill(Intersect(pot, p => MathF.Abs(p.Y + 0.1f) - 0.035f).Bounded(0f, -0.1f, 0.3f), ToyPalette.Pink);
+        foreach (var x in new[] { -0.14f, 0f, 0.14f }) c.Fill(Circle(x, -0.1f, 0.02f), Palette.White);
+        Part(c, lid, Palette.Light(colour, 0.15f), new Vector2(0f, 0.12f), 0.17f);
+        ToyStyle.Body(c, Circle(0f, 0.2f, 0.045f), ToyPalette.Pink, 0.25f, 0.15f, 0.012f);
+        ToyStyle.Gloss(c, ToyStyle.Ellipse(-0.1f, 0.02f, 0.09f, 0.04f).Rotate(20f, new Vector2(-0.1f, 0.02f)), 0.06f, -0.02f, 0.55f);
+    }
+
+    private static void Fish(SpriteCanvas c)
+    {
+        var orange = ToyPalette.Flame;
+        var body = ToyStyle.Ellipse(-0.05f, 0f, 0.3f, 0.2f);
+        var tail = Polygon(new Vector2(0.2f, 0f), new Vector2(0.42f, 0.18f), new Vector2(0.36f, 0f), new Vector2(0.42f, -0.18f)).Grow(0.025f);
+        var fin = Polygon(new Vector2(-0.14f, 0.16f), new Vector2(0.02f, 0.3f), new Vector2(0.1f, 0.15f)).Grow(0.02f);
+        Shadow(c, Union(Union(body, tail), fin));
+        Part(c, Union(tail, fin), ToyPalette.Lemon, new Vector2(0.15f, 0.08f), 0.32f);
+        ToyStyle.Body(c, body, orange, 0.2f, -0.2f, 0.03f);
+        foreach (var x in new[] { -0.02f, 0.1f })
+            c.Fill(Intersect(body, p => MathF.Abs(p.X - x) - 0.025f).Bounded(x, 0f, 0.22f), Palette.White.Fade(0.85f));
+        Eye(c, new Vector2(-0.2f, 0.05f), 0.04f);
+        c.Fill(ToyStyle.Ellipse(-0.33f, -0.05f, 0.03f, 0.02f), ToyPalette.Pink);
+        foreach (var (at, r) in new[] { (new Vector2(-0.38f, 0.22f), 0.035f), (new Vector2(-0.3f, 0.33f), 0.025f) })
+            c.Fill(Circle(at, r).Outline(0.012f), ToyPalette.Sky);
+        ToyStyle.Gloss(c, ToyStyle.Ellipse(-0.1f, 0.12f, 0.12f, 0.035f), 0.15f, 0.08f, 0.5f);
+    }
+
+    private static void Crown(SpriteCanvas c)
+    {
+        var gold = Palette.Gold;
+        var crown = Polygon(new Vector2(-0.34f, -0.22f), new Vector2(0.34f, -0.22f), new Vector2(0.36f, 0.18f), new Vector2(0.17f, 0.02f),
+            new Vector2(0f, 0.26f), new Vector2(-0.17f, 0.02f), new Vector2(-0.36f, 0.18f)).Grow(0.025f);
+        var band = RoundedBox(0f, -0.2f, 0.74f, 0.12f, 0.05f);
+        Shadow(c, Union(crown, band));
+        ToyStyle.Body(c, crown, gold, 0.26f, -0.22f, 0.03f);
+        foreach (var (x, y) in new[] { (-0.36f, 0.2f), (0f, 0.28f), (0.36f, 0.2f) })
+            ToyStyle.Body(c, Circle(x, y, 0.05f), ToyPalette.Pink, y + 0.05f, y - 0.05f, 0.012f);
+        Part(c, band, Palette.GoldDeep, new Vector2(0f, -0.2f), 0.37f);
+        foreach (var (x, colour) in new[] { (-0.2f, Palette.Cube[0]), (0f, Palette.Cube[4]), (0.2f, Palette.Cube[1]) })
+        {
+            c.Fill(RoundedBox(x, -0.2f, 0.08f, 0.08f, 0.02f).Rotate(45f, new Vector2(x, -0.2f)).Bounded(x, -0.2f, 0.08f), colour);
+            ToyStyle.Glint(c, new Vector2(x - 0.012f, -0.185f), 0.012f);
+        }
+        ToyStyle.Gloss(c, RoundedBox(-0.1f, 0.0f, 0.3f, 0.05f, 0.025f), 0.03f, -0.03f, 0.5f);
+    }
+
+    private static void Elephant(SpriteCanvas c)
+    {
+        var grey = ToyPalette.Lilac;
+        var body = ToyStyle.Ellipse(0.08f, -0.12f, 0.28f, 0.2f);
+        var legs = Union(RoundedBox(-0.08f, -0.3f, 0.1f, 0.16f, 0.04f), RoundedBox(0.22f, -0.3f, 0.1f, 0.16f, 0.04f));
+        var head = Circle(-0.16f, 0.1f, 0.18f);
+        var ear = ToyStyle.Ellipse(-0.03f, 0.1f, 0.12f, 0.15f);
+        var trunk = ToyStyle.Stroke(0.08f, new Vector2(-0.28f, 0.03f), new Vector2(-0.34f, -0.12f), new Vector2(-0.3f, -0.22f), new Vector2(-0.24f, -0.2f));
+        Shadow(c, Union(Union(body, legs), Union(Union(head, ear), trunk)));
+        Part(c, legs, Palette.Dark(grey, 0.1f), new Vector2(0.07f, -0.3f), 0.3f);
+        ToyStyle.Body(c, body, grey, 0.08f, -0.32f, 0.03f);
+        c.Fill(Capsule(new Vector2(0.36f, -0.06f), new Vector2(0.42f, -0.16f), 0.02f), Palette.Dark(grey, 0.3f));
+        Part(c, trunk.Bounded(-0.3f, -0.1f, 0.2f), grey, new Vector2(-0.3f, -0.1f), 0.16f);
+        Part(c, head, grey, new Vector2(-0.16f, 0.1f), 0.18f);
+        Part(c, ear, Palette.Dark(grey, 0.06f), new Vector2(-0.03f, 0.1f), 0.15f);
+        c.Fill(ToyStyle.Ellipse(-0.03f, 0.1f, 0.07f, 0.1f), ToyPalette.Pink.Fade(0.6f));
+        Eye(c, new Vector2(-0.2f, 0.15f), 0.028f);
+        c.Fill(RoundedBox(0.08f, 0.03f, 0.22f, 0.05f, 0.025f), ToyPalette.Teal);
+        ToyStyle.Gloss(c, ToyStyle.Ellipse(-0.2f, 0.23f, 0.07f, 0.03f), 0.26f, 0.2f, 0.45f);
+    }
+
+    private static void Guitar(SpriteCanvas c)
+    {
+        var wood = ToyPalette.Wood;
+        var bodyShape = SmoothUnion(Circle(-0.12f, -0.16f, 0.2f), Circle(0.02f, -0.02f, 0.15f), 0.06f);
+        var neck = Capsule(new Vector2(0.06f, 0.02f), new Vector2(0.3f, 0.3f), 0.06f);
+        var head = RoundedBox(0.33f, 0.34f, 0.12f, 0.1f, 0.03f).Rotate(-40f, new Vector2(0.33f, 0.34f));
+        Shadow(c, Union(Union(bodyShape, neck), head));
+        Part(c, neck, ToyPalette.WoodDeep, new Vector2(0.18f, 0.16f), 0.22f);
+        Part(c, head.Bounded(0.33f, 0.34f, 0.1f), ToyPalette.Ink, new Vector2(0.33f, 0.34f), 0.08f);
+        ToyStyle.Body(c, bodyShape, wood, 0.13f, -0.36f, 0.03f);
+        c.Fill(bodyShape.Grow(-0.03f).Outline(0.018f).Bounded(-0.07f, -0.1f, 0.3f), Palette.Light(wood, 0.4f));
+        c.Fill(Circle(-0.06f, -0.09f, 0.06f), ToyPalette.Ink);
+        c.Fill(RoundedBox(-0.17f, -0.22f, 0.1f, 0.03f, 0.01f).Rotate(-40f, new Vector2(-0.17f, -0.22f)).Bounded(-0.17f, -0.22f, 0.08f), ToyPalette.InkLight);
+        foreach (var k in new[] { -1f, 0f, 1f })
+        {
+            var o = new Vector2(k * 0.012f, -k * 0.012f);
+            c.Fill(Capsule(new Vector2(-0.17f, -0.22f) + o, new Vector2(0.3f, 0.3f) + o, 0.006f).Bounded(0.06f, 0.04f, 0.38f), Palette.White.Fade(0.9f));
+        }
+        ToyStyle.Gloss(c, ToyStyle.Ellipse(-0.16f, -0.06f, 0.08f, 0.04f).Rotate(30f, new Vector2(-0.16f, -0.06f)), -0.02f, -0.1f, 0.45f);
+    }
+
+    private static void Owl(SpriteCanvas c)
+    {
+        var feathers = ToyPalette.Peach;
+        var body = ToyStyle.Ellipse(0f, -0.06f, 0.28f, 0.33f);
+        var tufts = Union(Polygon(new Vector2(-0.24f, 0.18f), new Vector2(-0.22f, 0.38f), new Vector2(-0.08f, 0.24f)).Grow(0.02f),
+            Polygon(new Vector2(0.24f, 0.18f), new Vector2(0.22f, 0.38f), new Vector2(0.08f, 0.24f)).Grow(0.02f));
+        var wings = Union(ToyStyle.Ellipse(-0.26f, -0.1f, 0.07f, 0.18f), ToyStyle.Ellipse(0.26f, -0.1f, 0.07f, 0.18f));
+        Shadow(c, Union(Union(body, tufts), wings));
+        Part(c, tufts, ToyPalette.Brown, new Vector2(0f, 0.28f), 0.26f);
+        Part(c, wings, ToyPalette.Brown, new Vector2(0f, -0.1f), 0.33f);
+        ToyStyle.Body(c, body, feathers, 0.27f, -0.39f, 0.03f);
+        c.Fill(ToyStyle.Ellipse(0f, -0.17f, 0.16f, 0.17f), Palette.Cream);
+        foreach (var (x, y) in new[] { (-0.06f, -0.12f), (0.06f, -0.12f), (0f, -0.2f), (-0.06f, -0.26f), (0.06f, -0.26f) })
+            c.Fill(Intersect(Circle(x, y, 0.04f).Outline(0.014f), p => y - p.Y).Bounded(x, y, 0.05f), Palette.Dark(feathers, 0.2f));
+        foreach (var x in new[] { -0.1f, 0.1f })
+        {
+            c.Fill(Circle(x, 0.1f, 0.095f), Palette.White);
+            c.Fill(Circle(x, 0.1f, 0.095f).Outline(0.02f), ToyPalette.Lemon);
+            Eye(c, new Vector2(x, 0.1f), 0.045f);
+        }
+        c.Fill(Polygon(new Vector2(-0.04f, 0.03f), new Vector2(0.04f, 0.03f), new Vector2(0f, -0.04f)).Grow(0.01f).Bounded(0f, 0f, 0.07f), ToyPalette.Flame);
+        c.Fill(Union(Capsule(new Vector2(-0.1f, -0.4f), new Vector2(-0.05f, -0.4f), 0.03f), Capsule(new Vector2(0.05f, -0.4f), new Vector2(0.1f, -0.4f), 0.03f)), ToyPalette.Flame);
+    }
+
+    private static void IceCream(SpriteCanvas c)
+    {
+        var cone = Polygon(new Vector2(-0.19f, -0.02f), new Vector2(0.19f, -0.02f), new Vector2(0f, -0.44f)).Grow(0.02f);
+        var lower = Circle(0f, 0.06f, 0.2f);
+        var upper = Circle(0.02f, 0.26f, 0.16f);
+        Shadow(c, Union(Union(cone, lower), upper));
+        ToyStyle.Body(c, cone, ToyPalette.Wood, -0.02f, -0.44f, 0.02f);
+        foreach (var k in new[] { -1, 0, 1 })
+        {
+            c.Fill(Intersect(cone, Capsule(new Vector2(-0.3f, -0.05f + k * 0.11f), new Vector2(0.3f, -0.3f + k * 0.11f), 0.012f)).Bounded(0f, -0.2f, 0.26f), ToyPalette.WoodDeep);
+            c.Fill(Intersect(cone, Capsule(new Vector2(0.3f, -0.05f + k * 0.11f), new Vector2(-0.3f, -0.3f + k * 0.11f), 0.012f)).Bounded(0f, -0.2f, 0.26f), ToyPalette.WoodDeep);
+        }
+        Part(c, lower, ToyPalette.Mint, new Vector2(0f, 0.06f), 0.2f);
+        Part(c, upper, ToyPalette.Pink, new Vector2(0.02f, 0.26f), 0.16f);
+        c.Fill(Capsule(new Vector2(-0.14f, 0.16f), new Vector2(0.17f, 0.2f), 0.035f).Bounded(0f, 0.18f, 0.2f), Palette.Light(ToyPalette.Pink, 0.35f));
+        foreach (var (x, y, colour) in new[] { (-0.08f, 0.3f, Palette.Cube[0]), (0.08f, 0.34f, Palette.Cube[5]), (0.1f, 0.22f, Palette.Cube[1]), (-0.02f, 0.38f, Palette.White) })
+            c.Fill(RoundedBox(x, y, 0.05f, 0.02f, 0.01f).Rotate(35f, new Vector2(x, y)).Bounded(x, y, 0.04f), colour);
+        ToyBerry(c, new Vector2(0.05f, 0.43f));
+        ToyStyle.Gloss(c, ToyStyle.Ellipse(-0.06f, 0.32f, 0.06f, 0.03f), 0.35f, 0.29f, 0.55f);
+    }
+
+    private static void ToyBerry(SpriteCanvas c, Vector2 at)
+    {
+        c.Fill(Capsule(at, at + new Vector2(0.03f, 0.06f), 0.012f), ToyPalette.WoodDeep);
+        ToyStyle.Body(c, Circle(at, 0.05f), Palette.Cube[4], at.Y + 0.05f, at.Y - 0.05f, 0.012f);
+        ToyStyle.Glint(c, at + new Vector2(-0.015f, 0.018f), 0.012f);
     }
 }
