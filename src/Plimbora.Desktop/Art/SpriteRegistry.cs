@@ -35,6 +35,7 @@ public sealed class SpriteRegistry
         Painters.BlockerPainters.Register(registry);
         Painters.ToyPainters.Register(registry);
         Painters.PanelPainters.Register(registry);
+        Painters.BackdropPainters.Register(registry);
         Painters.LevelPopupPainters.Register(registry);
         Painters.SettingsPainters.Register(registry);
         Painters.MapPainters.Register(registry);

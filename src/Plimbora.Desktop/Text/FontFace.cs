@@ -13,6 +13,7 @@ internal sealed class FontFace : IDisposable
     private readonly Dictionary<int, int> _glyphIndex = new();
     private readonly int _baseSize;
     private bool _ownsFont;
+    private byte[]? _file;
 
     /// <param name="withAscii">Whether printable ASCII is loaded up front; a face that only serves other scripts loads nothing until a text needs it.</param>
     public FontFace(string family, string? path, int baseSize, bool withAscii = true)
@@ -55,8 +56,13 @@ internal sealed class FontFace : IDisposable
         var codepoints = new int[_loaded.Count];
         _loaded.CopyTo(codepoints);
         Array.Sort(codepoints);
-        var font = Raylib.LoadFontEx(Path!, _baseSize, codepoints, codepoints.Length);
-        if (font.Texture.Id == 0 || font.GlyphCount == 0)
+        var made = Load(codepoints);
+        if (made is { } empty && (empty.Texture.Id == 0 || empty.GlyphCount == 0))
+        {
+            Raylib.UnloadFont(empty);
+            made = null;
+        }
+        if (made is not { } font)
         {
             Log.Warn($"Font {Family} at {Path} could not be loaded; using the default font");
             return;
@@ -69,6 +75,64 @@ internal sealed class FontFace : IDisposable
         Font = font;
         _ownsFont = true;
         IndexGlyphs();
+    }
+
+    public const int GlyphPadding = 4;
+
+    /// <summary>
+    /// The glyphs rasterised by raylib on an atlas of our own packing (<see cref="GlyphPacker"/>), so no glyph
+    /// is dropped; the atlas and its rectangles live in raylib's memory, so <c>UnloadFont</c> frees them.
+    /// </summary>
+    private unsafe Font? Load(int[] codepoints)
+    {
+        byte[] file;
+        try
+        {
+            file = _file ??= File.ReadAllBytes(Path!);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+            glyphs = Raylib.LoadFontData(data, file.Length, _baseSize, cps, codepoints.Length, FontType.Default);
+        if (glyphs is null) return null;
+
+        var sizes = new (int width, int height)[codepoints.Length];
+        for (var i = 0; i < sizes.Length; i++) sizes[i] = (glyphs[i].Image.Width, glyphs[i].Image.Height);
+        var (width, height, at) = GlyphPacker.Pack(sizes, GlyphPadding);
+        var atlas = Raylib.GenImageColor(width, height, new Raylib_cs.Color(255, 255, 255, 0));
+        var pixels = (byte*)atlas.Data;
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(sizes.Length * sizeof(Rectangle)));
+        for (var i = 0; i < sizes.Length; i++)
+        {
+            var (w, h) = sizes[i];
+            var (x, y) = at[i];
+            recs[i] = new Rectangle(x, y, w, h);
+            // The rasterised glyph is one coverage byte a pixel; it becomes the alpha of white.
+            var source = (byte*)glyphs[i].Image.Data;
+            if (source is null) continue;
+            for (var row = 0; row < h; row++)
+                for (var col = 0; col < w; col++)
+                    pixels[((y + row) * width + x + col) * 4 + 3] = source[row * w + col];
+        }
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        return new Font
+        {
+            BaseSize = _baseSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
     }
 
     /// <summary>The atlas glyph of a codepoint; false when the atlas lacks it.</summary>

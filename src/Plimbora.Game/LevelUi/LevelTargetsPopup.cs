@@ -24,7 +24,7 @@ public class LevelTargetsPopup : Behaviour
     }
 
     /// <summary>"Level " in the player's language with the number after its blank.</summary>
-    public static string LevelTitle(int number) => Language.TranslateWord("Level ") + number.ToString(CultureInfo.InvariantCulture);
+    public static string LevelTitle(int number) => UITop.LevelTitle(number);
 
     private void Fill(int slot, TARGET_TYPE type, int amount, int color, StageLoader level)
     {

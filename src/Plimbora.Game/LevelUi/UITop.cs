@@ -46,7 +46,7 @@ public class UITop : Behaviour
         var grid = itemGrid.instance;
         var config = Configuration.instance;
         var stage = Exists(level) ? level!.Stage : 0;
-        SetText(levelText, Translated(LevelPrefix) + stage.ToString(CultureInfo.InvariantCulture));
+        SetText(levelText, LevelTitle(stage));
         SetText(scoreText, "0");
         moves = Exists(level) ? level!.moves : 0;
         // The board has set the level's moves by now when it started first, so the pick's moves count.
@@ -193,6 +193,21 @@ public class UITop : Behaviour
         var text = Language.TranslateWord(english);
         return string.IsNullOrEmpty(text) ? english : text;
     }
+
+    /// <summary>
+    /// "Level " in the chosen language followed by the number. Translations that drop the key's trailing blank
+    /// ("livello") get one back, so the number does not run into the word; scripts written without blanks
+    /// between words (Japanese "レベル") keep theirs as they stand.
+    /// </summary>
+    public static string LevelTitle(int number)
+    {
+        var word = Translated(LevelPrefix);
+        if (word.Length > 0 && !char.IsWhiteSpace(word[^1]) && word[^1] < FirstUnspacedScript) word += " ";
+        return word + number.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Where the CJK blocks begin: those scripts set numbers against words without a blank.</summary>
+    private const char FirstUnspacedScript = '\u2E80';
 
     private static void SetText(Text? label, int value) => SetText(label, value.ToString(CultureInfo.InvariantCulture));
 

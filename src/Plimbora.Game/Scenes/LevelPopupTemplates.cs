@@ -296,6 +296,7 @@ public static class LevelPopupTemplates
         lose.moreCost.color = White;
         Nudge(keep, -70f);
         var video = ButtonWith(go, "Video", "button_blue", "Watch A Video", "video_icon", new Vector2(0f, -90f), new Vector2(460f, 120f), lose.RewardKeepButtonClick);
+        video.gameObject.AddComponent<MoreMovesReward>();
         var plus = UiParts.Label(video.gameObject, "Plus4", "+4", new Vector2(0f, 0f), new Vector2(80f, 56f), 36, Vector2.One);
         plus.color = Gold;
         plus.fontStyle = FontStyle.Bold;
@@ -421,6 +422,7 @@ public static class LevelPopupTemplates
 
         var reward = UiParts.Image(canvas.gameObject, RewardButtonName, "video_button", new Vector2(-30f, y), side, Vector2.One);
         reward.gameObject.AddComponent<Button>().onClick.AddListener(grid.AddBooster);
+        reward.gameObject.AddComponent<GamePlayReward>();
         UiParts.Image(reward.gameObject, "Badge", "count_badge", new Vector2(10f, 4f), new Vector2(42f, 42f), Vector2.One).raycastTarget = false;
         var count = UiParts.Label(reward.transform.Find("Badge")!.gameObject, "RewardBoosterNumText", "4", Vector2.Zero, new Vector2(38f, 38f), 26);
         count.color = White;

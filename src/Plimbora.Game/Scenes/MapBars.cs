@@ -25,9 +25,11 @@ public static class MapBars
         controller.coinText = coinText;
         var plus = UiParts.Image(coins, "Plus", "badge_add", new Vector2(78f, 0f), new Vector2(48f, 48f));
         plus.gameObject.AddComponent<Button>().onClick.AddListener(controller.CoinButtonClick);
+        plus.gameObject.AddComponent<AddButtonRotation>();
         coins.AddComponent<Button>().onClick.AddListener(controller.CoinButtonClick);
 
         var lives = Counter(top.gameObject, "Life", "heart", new Vector2(-62f, -8f), out var livesText);
+        lives.transform.Find("Icon")?.gameObject.AddComponent<HeartTween>();
         lives.AddComponent<Button>().onClick.AddListener(controller.LifeButtonClick);
         var timer = UiParts.Label(lives, "Timer", "", new Vector2(14f, -46f), new Vector2(130f, 30f), 24);
         timer.color = Color.white;
@@ -37,11 +39,11 @@ public static class MapBars
         lifeLabel.timerText = timer;
         LifeTemplates.CompleteLivesLabel(lifeLabel);
 
-        controller.sandikText = Box(top.gameObject, "StarBox", "star_gold", new Vector2(105f, -8f), out var starBar, out var starGift);
+        controller.sandikText = Box(top.gameObject, "StarBox", "star_gold", new Vector2(105f, -8f), out var starBar, out var starGift, out controller.starshake);
         controller.starprogress = starBar;
         controller.starGift = starGift;
         starGift.GetComponent<Button>()?.onClick.AddListener(controller.stargifts);
-        controller.puanText = Box(top.gameObject, "ScoreBox", "score_box", new Vector2(262f, -8f), out var scoreBar, out var scoreGift);
+        controller.puanText = Box(top.gameObject, "ScoreBox", "score_box", new Vector2(262f, -8f), out var scoreBar, out var scoreGift, out controller.puanshake);
         controller.scoreprogress = scoreBar;
         controller.puanGift = scoreGift;
         scoreGift.GetComponent<Button>()?.onClick.AddListener(controller.Puangifts);
@@ -71,7 +73,7 @@ public static class MapBars
         label.gameObject.AddComponent<Language>();
         var randomPlay = random.gameObject.AddComponent<UILevel>();
         random.gameObject.AddComponent<Button>().onClick.AddListener(randomPlay.RandomPlay);
-        random.gameObject.AddComponent<ShowFromLevel>().FirstLevel = c => c.BeginLevelLevelChallenge;
+        random.gameObject.AddComponent<RandomPlayButonKontrol>();
     }
 
     private static void OpenBoosterShop()
@@ -92,7 +94,7 @@ public static class MapBars
         return box.gameObject;
     }
 
-    private static Text Box(GameObject bar, string name, string icon, Vector2 at, out Image fill, out GameObject gift)
+    private static Text Box(GameObject bar, string name, string icon, Vector2 at, out Image fill, out GameObject gift, out GameObject? shake)
     {
         var box = UiParts.Child(bar, name, at, new Vector2(140f, 110f));
         var track = UiParts.Image(box, "Track", "progress_track", new Vector2(10f, -14f), new Vector2(110f, 32f));
@@ -106,6 +108,12 @@ public static class MapBars
         text.color = Color.white;
         text.fontStyle = FontStyle.Bold;
         text.raycastTarget = false;
+        // The full box's gift trembles on rays of its own, shown and hidden with it.
+        var rays = UiParts.Image(box, "Shake", "praise_rays", new Vector2(-56f, -10f), new Vector2(110f, 110f));
+        rays.raycastTarget = false;
+        rays.gameObject.AddComponent<ShaketweenEffect>();
+        rays.gameObject.SetActive(false);
+        shake = rays.gameObject;
         var giftImage = UiParts.Image(box, "Gift", "gift_box", new Vector2(-56f, -10f), new Vector2(80f, 80f));
         giftImage.gameObject.AddComponent<Button>();
         giftImage.gameObject.SetActive(false);

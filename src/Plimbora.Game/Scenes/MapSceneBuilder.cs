@@ -40,6 +40,8 @@ public static class MapSceneBuilder
         StartScene.EnsureServices();
 
         var camera = new GameObject(CameraName).AddComponent<Camera>();
+        // First of the map's behaviours, so the strips and the backdrop find an episode.
+        camera.gameObject.AddComponent<EpisodeFromLevel>();
         camera.orthographicSize = CameraSize.DefaultSize;
         camera.backgroundColor = BackgroundColor;
         var back = new GameObject(BackMapName);

@@ -197,6 +197,7 @@ public static class MapTemplates
 
         GreenButton(go, "PlayButton", "PLAY", new Vector2(0f, -260f), new Vector2(360f, 130f), dialog.PlayButtonClick);
         dialog.PlayVideoButton = GreenButton(go, "PlayVideoButton", "Watch A Video", new Vector2(0f, -385f), new Vector2(380f, 90f), dialog.PlayRewardButtonClick, "button_video").gameObject;
+        dialog.PlayVideoButton.AddComponent<LevelBeginReward>();
         CloseButton(go, () =>
         {
             dialog.DisableAll();
@@ -221,6 +222,7 @@ public static class MapTemplates
         number.raycastTarget = false;
         var add = UiParts.Image(root.gameObject, "Add", "badge_add", new Vector2(52f, -52f), new Vector2(62f, 62f));
         add.raycastTarget = false;
+        add.gameObject.AddComponent<AddButtonRotation>();
         var tick = UiParts.Image(root.gameObject, "Tick", "tick", new Vector2(52f, -52f), new Vector2(62f, 62f));
         tick.raycastTarget = false;
         tick.gameObject.SetActive(false);

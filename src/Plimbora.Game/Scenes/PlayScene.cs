@@ -26,6 +26,14 @@ public static class PlayScene
 
     public const string BackgroundSprite = "play_background";
 
+    /// <summary>The backdrop of an episode; the first episode keeps the scene's own.</summary>
+    public static string BackdropSprite(int episode)
+        => episode <= 1 ? BackgroundSprite : BackgroundSprite + "_" + episode.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The backdrops the background chooses from, entry k for episode k + 1.</summary>
+    public static string[] EpisodeBackdrops()
+        => Enumerable.Range(1, StartSceneValues.EpisodeCount).Select(BackdropSprite).ToArray();
+
     /// <summary>The backdrop draws behind the tiles, which sit at the bottom of the same layer.</summary>
     public const int BackgroundOrder = -100;
 
@@ -116,6 +124,7 @@ public static class PlayScene
         r.sortingLayerName = SortingLayers.Default;
         r.sortingOrder = BackgroundOrder;
         go.AddComponent<FillCameraView>().view = camera;
+        go.AddComponent<bgController>().levels_Bgsprite = EpisodeBackdrops();
     }
 
     /// <summary>

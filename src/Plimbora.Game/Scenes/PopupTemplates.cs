@@ -61,7 +61,8 @@ public static class PopupTemplates
         var info = go.AddComponent<InfoPopup>();
         info.Panel = panel;
         info.PlainPanelSprite = PlainPanelSprite;
-        info.TitleText = UiParts.Label(go, "Title", "", new Vector2(0f, -50f), new Vector2(520f, 70f), 48, UiParts.TopCentre);
+        // On the panel's violet band, as every popup's title: white on the cream below would not read.
+        info.TitleText = UiParts.Label(go, "Title", "", new Vector2(0f, InfoPanelSize.Y / 2f - LevelPopupTemplates.TitleDrop), new Vector2(520f, 58f), 44);
         info.TitleText.fontStyle = FontStyle.Bold;
         info.TitleText.color = Color.white;
         info.InfoText = UiParts.Label(go, "Info", "", new Vector2(0f, -30f), new Vector2(520f, 180f), 44);

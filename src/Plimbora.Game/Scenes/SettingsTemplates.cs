@@ -1,3 +1,4 @@
+using Plimbora.Game.LevelUi;
 using Plimbora.Game.Services;
 
 namespace Plimbora.Game.Scenes;
@@ -43,16 +44,22 @@ public static class SettingsTemplates
         Resources.Register(GameMenuPath, BuildGameMenu, ClosedSprite);
     }
 
-    /// <summary>The buttons of the map's panel in their order, two a row, each with its sprite and handler.</summary>
+    /// <summary>
+    /// The buttons of the map's panel in their order, two a row, each with its sprite and handler. The two that
+    /// may hide themselves share the last row, so a hidden one leaves no hole between the others.
+    /// </summary>
     public static readonly (string name, string sprite, Action<Settings> press)[] MapButtons =
     [
         ("Leaderboards", "button_leaderboard", s => s.OnLeaderBoardButtonPressed()),
         ("Achievements", "button_achievements", s => s.OnAchievementsButtonPressed()),
-        ("RateUs", "button_rate", s => s.RateUs()),
         ("Feedback", "button_feedback", s => s.feedback()),
-        ("MoreGames", "button_more_games", s => s.MoregameButtonClick()),
         ("Quit", "button_quit", s => s.quitgamebutton()),
+        (RateUsButtonName, "button_rate", s => s.RateUs()),
+        (MoreGamesButtonName, "button_more_games", s => s.MoregameButtonClick()),
     ];
+
+    public const string RateUsButtonName = "RateUs";
+    public const string MoreGamesButtonName = "MoreGames";
 
     private static void BuildMapMenu(GameObject go)
     {
@@ -71,6 +78,9 @@ public static class SettingsTemplates
             var button = UiParts.Image(content, name, sprite, at, new Vector2(90f, 90f), UiParts.TopCentre);
             RectTransform.Of(button.gameObject).pivot = UiParts.Centre;
             button.gameObject.AddComponent<Button>().onClick.AddListener(() => press(settings));
+            // Rating is offered past the first levels until the player has rated; the second firm's edition has no maker's page.
+            if (name == RateUsButtonName) button.gameObject.AddComponent<butonkontrol>().KeyName = Settings.RatedKey;
+            if (name == MoreGamesButtonName) button.gameObject.AddComponent<HideButon>();
         }
         var menu = go.transform.Find(MenuButtonName)!.gameObject;
         menu.GetComponent<Button>()!.onClick.AddListener(settings.OnMenuButtonPressed);

@@ -137,13 +137,13 @@ public static class StartScene
 
     /// <summary>The line that tells why a level cannot be played.</summary>
     public static string RefusalText(int stage, string? reason)
-        => UITop.Translated(UITop.LevelPrefix) + stage.ToString(System.Globalization.CultureInfo.InvariantCulture) + ": " + (reason ?? "the level file cannot be read");
+        => UITop.LevelTitle(stage) + ": " + (reason ?? "the level file cannot be read");
 
     /// <summary>Says on screen, in the message popup, that level file <paramref name="stage"/> was refused and why.</summary>
     public static void ShowRefusal(int stage)
     {
         if (GameObject.Find(PopupOpener.CanvasName) is null) return;
-        Configuration.OpenInfoPopup(UITop.Translated(UITop.LevelPrefix) + stage.ToString(System.Globalization.CultureInfo.InvariantCulture), RefusalText(stage, StageLoader.instance?.LoadError));
+        Configuration.OpenInfoPopup(UITop.LevelTitle(stage), RefusalText(stage, StageLoader.instance?.LoadError));
     }
 
     public static void Build()
@@ -173,6 +173,14 @@ public static class StartScene
         playLabel.fontStyle = FontStyle.Bold;
         playLabel.raycastTarget = false;
         playLabel.gameObject.AddComponent<Language>();
+        // The level the button leads to, on a badge at its corner.
+        var badge = UiParts.Image(play.gameObject, "LevelBadge", "count_badge", new Vector2(-6f, -6f), new Vector2(84f, 84f), Vector2.One);
+        badge.raycastTarget = false;
+        var level = UiParts.Label(badge.gameObject, "Level", "", new Vector2(0f, 2f), new Vector2(72f, 56f), 38);
+        level.color = Color.white;
+        level.fontStyle = FontStyle.Bold;
+        level.raycastTarget = false;
+        level.gameObject.AddComponent<PlayButtonText>();
         play.gameObject.SetActive(false);
 
         var settings = Resources.Instantiate(SettingsTemplates.GameMenuPath, canvas.transform);

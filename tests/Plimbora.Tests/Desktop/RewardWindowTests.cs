@@ -24,9 +24,11 @@ public sealed class RewardWindowTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
 
         using var dump = JsonDocument.Parse(File.ReadAllText(ui));
-        var texts = dump.RootElement.GetProperty("elements").EnumerateArray()
-            .ToDictionary(e => e.GetProperty("path").GetString()!, e => e.TryGetProperty("text", out var t) ? t.GetString() : null);
         const string popup = "Canvas/FreeGiftBoxesPopup(Clone)";
+        // The map's strip repeats paths (its path dots); the popup's own are unique.
+        var texts = dump.RootElement.GetProperty("elements").EnumerateArray()
+            .Where(e => e.GetProperty("path").GetString()!.StartsWith(popup, StringComparison.Ordinal))
+            .ToDictionary(e => e.GetProperty("path").GetString()!, e => e.TryGetProperty("text", out var t) ? t.GetString() : null);
         Assert.Equal("Pass 3 levels without losing to choose gift boxes.", texts[popup + "/WhichText"]);
         Assert.Equal(["3m", "6m", "10m"], new[] { 1, 2, 3 }.Select(n => texts[popup + "/Boxes/Box" + n + "/Event/Timer"]));
     }

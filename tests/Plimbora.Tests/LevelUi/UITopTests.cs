@@ -24,6 +24,20 @@ public class UITopTests
         return new Panel(h, go.GetComponent<UITop>()!);
     }
 
+    [Theory]
+    [InlineData("EN", "Level 7")]
+    [InlineData("FR", "niveau 7")]
+    [InlineData("IT", "livello 7")]
+    [InlineData("RU", "Уровень 7")]
+    [InlineData("ZH", "关卡 7")]
+    [InlineData("JA", "レベル7")]
+    public void The_level_title_keeps_a_blank_before_the_number_where_the_language_spaces_its_words(string lang, string title)
+    {
+        var (h, top) = Open(before: h => h.Config.Lang = lang);
+        Assert.Equal(title, top.levelText!.text);
+        Assert.Equal(title, LevelTargetsPopup.LevelTitle(7));
+    }
+
     [Fact]
     public void Start_shows_level_zero_score_the_levels_moves_and_empty_and_full_bars()
     {

@@ -30,6 +30,44 @@ public class MapSceneTests
         Assert.Equal(Enumerable.Range(lastLevel - 24, 25), levels);
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(60, 3)]
+    public void A_map_opened_without_the_start_scene_takes_its_episode_from_the_opened_level(int opened, int episode)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "plimbora-map-entry-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // Progress saved without the stored episode, as a level tried directly leaves it.
+            var first = new Plimbora.Platform.Hosting.HeadlessHost(dataFolder: folder);
+            StartScene.EnsureServices();
+            first.Step();
+            for (var level = 1; level < opened; level++) CoreData.instance!.SaveLevelStatistics(level, 1000, 2);
+            CoreData.instance!.SaveOpendedLevel(opened);
+            PlayerPrefs.Save();
+
+            // The services and the map made in one frame, as a run started in the map scene does.
+            var host = new Plimbora.Platform.Hosting.HeadlessHost(dataFolder: folder);
+            AudioOutput.player = new SilentSoundPlayer();
+            MapSceneBuilder.Register();
+            StartScene.EnsureServices();
+            SceneManager.LoadSceneNow(MapSceneBuilder.Name);
+            host.Step(10);
+
+            Assert.Equal(episode, Configuration.instance!.CurrentEpisode);
+            var strip = "Raw Image (" + episode.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")(Clone)";
+            Assert.NotNull(GameHarness.Named(strip));
+            var pointer = GameHarness.Named(UILevel.TargetPointerName)!;
+            Assert.Equal(strip, pointer.transform.parent!.name);
+        }
+        finally
+        {
+            Engine.Reset();
+            try { Directory.Delete(folder, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
     [Fact]
     public void The_map_builds_cloud_strip_and_lower_cloud_and_shows_only_opened_levels_with_the_pointer_on_the_newest()
     {

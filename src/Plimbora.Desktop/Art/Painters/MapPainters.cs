@@ -25,7 +25,7 @@ public static class MapPainters
     private const float StripWidth = 1f;
 
     /// <summary>Each episode's land: sky or upper ground, lower ground, the path, and a bright accent.</summary>
-    private static readonly (int top, int bottom, int path, int accent)[] Lands =
+    internal static readonly (int top, int bottom, int path, int accent)[] Lands =
     [
         (0x9FE3A4, 0x55C46A, 0xFFE9B8, 0xFF8A1F), (0xBDF0B0, 0x7BD66A, 0xFFF1C7, 0xA255EA), (0xA7E6FF, 0x4FB9E8, 0xFFE3A3, 0xF0394A),
         (0xFFE1A8, 0xF2B05C, 0xFFF6DD, 0x2F8DFF), (0xC9E8FF, 0x8CC4F5, 0xFFFFFF, 0xFF5FA8), (0xB4F1E6, 0x4FCBB5, 0xFFF0C2, 0xFFC81F),
