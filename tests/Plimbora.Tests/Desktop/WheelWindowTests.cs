@@ -58,7 +58,9 @@ public sealed class WheelWindowTests : IDisposable
     private sealed record Element(string Text, float X, float Y);
 
     private static Dictionary<string, Element> Elements(JsonDocument dump)
-        => dump.RootElement.GetProperty("elements").EnumerateArray().ToDictionary(
+        => dump.RootElement.GetProperty("elements").EnumerateArray()
+            .Where(e => e.GetProperty("path").GetString()!.StartsWith(Wheel + "/", StringComparison.Ordinal))
+            .ToDictionary(
             e => e.GetProperty("path").GetString()!,
             e =>
             {
