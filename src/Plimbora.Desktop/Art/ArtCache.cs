@@ -47,7 +47,7 @@ public static class ArtCache
         Text(typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId.ToString());
         Text(RuntimeInformation.FrameworkDescription);
         Text(FormattableString.Invariant($"{pixelsPerUnit:R} {AtlasLayout.Gutter} {AtlasLayout.MinimumPageSize} {AtlasLayout.MaximumPageSize} {SpriteCanvas.Supersampling}"));
-        foreach (var d in sprites) Text(FormattableString.Invariant($"{d.Name} {d.Size.X:R} {d.Size.Y:R} {d.Border:R}"));
+        foreach (var d in sprites) Text(FormattableString.Invariant($"{d.Name} {d.Size.X:R} {d.Size.Y:R} {d.Border:R} {d.Detail:R}"));
         return Convert.ToHexStringLower(hash.GetHashAndReset());
     }
 
