@@ -3,7 +3,9 @@ namespace Plimbora.Desktop.Art;
 /// <summary>
 /// Places sprites of given pixel sizes on as few square pages as it can (shelves, tallest first), each with a
 /// gutter of its own edge colours around it so filtering and the first mipmap levels never reach a neighbour.
-/// One page means one texture, so a frame of many different sprites is still one draw call.
+/// One page means one texture, so a frame of many different sprites is still one draw call. The last page is
+/// only as tall as its shelves need (in steps of <see cref="HeightStep"/>): the graphics driver keeps every
+/// row of it.
 /// </summary>
 public sealed class AtlasLayout
 {
@@ -11,17 +13,26 @@ public sealed class AtlasLayout
     public const int MinimumPageSize = 512;
     public const int MaximumPageSize = 4096;
 
+    /// <summary>The last page's height is a multiple of this, so its first mipmap levels still halve exactly.</summary>
+    public const int HeightStep = 512;
+
     /// <summary>Where one sprite went: its page and its top-left pixel (inside the gutter).</summary>
     public readonly record struct Placement(int Page, int X, int Y);
 
-    private AtlasLayout(int pageSize, Placement[] placements, int pages)
+    private AtlasLayout(int pageSize, Placement[] placements, int pages, int lastPageHeight)
     {
         PageSize = pageSize;
         Placements = placements;
         Pages = pages;
+        LastPageHeight = lastPageHeight;
     }
 
+    /// <summary>The width of every page, and the height of all but the last.</summary>
     public int PageSize { get; }
+
+    public int LastPageHeight { get; }
+
+    public int PageHeight(int page) => page == Pages - 1 ? LastPageHeight : PageSize;
 
     public int Pages { get; }
 
@@ -70,7 +81,10 @@ public sealed class AtlasLayout
             x += w;
             shelf = Math.Max(shelf, h);
         }
-        return new AtlasLayout(pageSize, placements, page + 1);
+        var used = y + shelf;
+        var step = Math.Min(HeightStep, pageSize);
+        var lastHeight = Math.Clamp((used + step - 1) / step * step, step, pageSize);
+        return new AtlasLayout(pageSize, placements, page + 1, lastHeight);
     }
 
     /// <summary>Copies a sprite into its page with its gutter: each gutter pixel repeats the nearest edge pixel.</summary>
