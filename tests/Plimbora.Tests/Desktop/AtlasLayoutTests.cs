@@ -13,6 +13,8 @@ public sealed class AtlasLayoutTests
         { [(4000, 4000), (100, 100)], 2, 4096, 512 },
         { [(4000, 4000), (2000, 600), (2000, 600), (2000, 600)], 2, 4096, 1536 },
         { [(4000, 4000), (4000, 4000)], 2, 4096, 4096 },
+        // The wide ones stack beside the tall one rather than starting rows of its height.
+        { [(1000, 3000), (3000, 1000), (3000, 1000), (3000, 900)], 1, 4096, 3072 },
     };
 
     [Theory]
