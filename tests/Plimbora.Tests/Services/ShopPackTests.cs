@@ -199,6 +199,17 @@ public sealed class ShopPackTests
     }
 
     [Fact]
+    public void The_gem_box_pack_with_nothing_stored_adds_nothing_and_leaves_the_box_at_zero()
+    {
+        PlayerPrefs.DeleteKey(GemBox.AmountKey);
+        Shop.BuyPack(4);
+        _game.Host.Step(3);
+        Assert.Equal(StartCoins, _game.Core.playerCoin);
+        Assert.True(PlayerPrefs.HasKey(GemBox.AmountKey));
+        Assert.Equal(0, PlayerPrefs.GetInt(GemBox.AmountKey, -1));
+    }
+
+    [Fact]
     public void A_number_outside_the_table_grants_nothing()
     {
         IAPStore.Grant(13);
