@@ -27,12 +27,12 @@ public static class MenuPainters
         art.Add("gift_box", 1f, 1f, GiftBox, detail: SpriteRegistry.Fine);
         art.Add("dialog_tray", 2f, 0.8f, Tray, border: 0.3f);
         art.Add("booster_slot", 1f, 1f, BoosterSlot, detail: SpriteRegistry.Fine);
-        art.Add("begin_five_moves", 1f, 1f, FiveMoves);
-        art.Add("begin_rainbow", 1f, 1f, c => PiecePainters.Hunter(c, 4));
-        art.Add("begin_bomb", 1f, 1f, c => PiecePainters.Bomb(c, 0.32f, ToyPalette.InkLight, belt: Palette.Gold, sparks: 2));
+        art.Add("begin_five_moves", 1f, 1f, FiveMoves, detail: SpriteRegistry.Fine);
+        art.Add("begin_rainbow", 1f, 1f, c => PiecePainters.Hunter(c, 4), detail: SpriteRegistry.Fine);
+        art.Add("begin_bomb", 1f, 1f, c => PiecePainters.Bomb(c, 0.32f, ToyPalette.InkLight, belt: Palette.Gold, sparks: 2), detail: SpriteRegistry.Fine);
         art.Add("badge", 1f, 1f, c => Disc(c, Palette.Cube[4]));
         art.Add("badge_add", 1f, 1f, AddBadge);
-        art.Add("booster_lock", 1f, 1f, BoosterLock);
+        art.Add("booster_lock", 1f, 1f, BoosterLock, detail: SpriteRegistry.Fine);
         art.Add("episode_row", 3.4f, 1f, EpisodeRow, border: 0.4f);
         art.Add("episode_lock", 1f, 1f, c => MapPainters.Padlock(c, Vector2.Zero, 0.38f, Palette.Gold));
     }
