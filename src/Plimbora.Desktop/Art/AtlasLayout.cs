@@ -14,7 +14,7 @@ public sealed class AtlasLayout
     public const int MaximumPageSize = 4096;
 
     /// <summary>The last page's height is a multiple of this, so its first mipmap levels still halve exactly.</summary>
-    public const int HeightStep = 512;
+    public const int HeightStep = 256;
 
     /// <summary>Where one sprite went: its page and its top-left pixel (inside the gutter).</summary>
     public readonly record struct Placement(int Page, int X, int Y);
