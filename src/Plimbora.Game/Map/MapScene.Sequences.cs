@@ -368,8 +368,9 @@ public partial class MapScene
     {
         if (TargetValue == 0)
         {
-            if (Points == 0) { BoxLabel(puanText, 0, RequestValue); BoxFill(scoreprogress, 0, RequestValue); }
-            if (Stars == 0) { BoxLabel(sandikText, 0, RequestValue); BoxFill(starprogress, 0, RequestValue); }
+            // Each box with its own full amount: the one being counted may be the other box.
+            if (Points == 0) { BoxLabel(puanText, 0, ScoreFull); BoxFill(scoreprogress, 0, ScoreFull); }
+            if (Stars == 0) { BoxLabel(sandikText, 0, StarFull); BoxFill(starprogress, 0, StarFull); }
         }
         var step = Math.Max(1, speed);
         var wait = new WaitForSeconds(CountUpStep);

@@ -63,6 +63,9 @@ public partial class MapScene : Behaviour
 
     private IGameServices? _signIn;
 
+    // The first map help, while it is on screen.
+    private GameObject? _mapHelp;
+
     /// <summary>One event icon of the map: its template, its column, when it is made and the key of its one-time help hand.</summary>
     public sealed record EventIcon(string Path, string Parent, Func<Configuration, int, bool> Shown, string HelpKey);
 
@@ -203,7 +206,7 @@ public partial class MapScene : Behaviour
         FirstMapHelp(config!, core);
     }
 
-    private static void FirstMapHelp(Configuration config, CoreData core)
+    private void FirstMapHelp(Configuration config, CoreData core)
     {
         if (PlayerPrefs.HasKey(MapHelpShownKey) || core.openedLevel > MapHelpLastLevel) return;
         config.pause = true;
@@ -213,6 +216,7 @@ public partial class MapScene : Behaviour
         // Without the help on screen nothing would clear the pause again.
         if (help is null) config.pause = false;
         else help.transform.localPosition = MapHelpPosition;
+        _mapHelp = help;
         PlayerPrefs.SetInt(MapHelpShownKey, 1);
         PlayerPrefs.Save();
     }
@@ -233,6 +237,23 @@ public partial class MapScene : Behaviour
             if (dialog is not null) dialog.Close();
             else Application.Quit();
         }
+    }
+
+    // The first help draws above the map's windows; it gives way to any window that opens, so it never covers
+    // that window's buttons (such as the level dialog's Play). Late, so the window's first frame is drawn clear.
+    public override void LateUpdate()
+    {
+        if (_mapHelp is null) return;
+        if (!_mapHelp.IsAlive || _mapHelp.IsDestroyRequested)
+        {
+            _mapHelp = null;
+            return;
+        }
+        if (!FindObjectsOfType<Popup>().Any(p => p.IsAlive && p.gameObject.activeInHierarchy)) return;
+        Destroy(_mapHelp);
+        _mapHelp = null;
+        // As its own close does.
+        if (Configuration.instance is { } config && Exists(config)) config.pause = false;
     }
 
     public override void OnEnable()

@@ -170,13 +170,14 @@ public static class StartScene
         name.gameObject.AddComponent<Language>();
 
         var play = UiParts.Image(canvas.gameObject, PlayButtonName, "button", new Vector2(0f, -250f), new Vector2(380f, 150f));
-        var playLabel = UiParts.Label(play.gameObject, "Label", "PLAY", new Vector2(0f, 6f), new Vector2(320f, 110f), 72);
+        // Narrow enough that a long word never runs under the level badge.
+        var playLabel = UiParts.Label(play.gameObject, "Label", "PLAY", new Vector2(0f, 6f), new Vector2(270f, 110f), 72);
         playLabel.color = Color.white;
         playLabel.fontStyle = FontStyle.Bold;
         playLabel.raycastTarget = false;
         playLabel.gameObject.AddComponent<Language>();
-        // The level the button leads to, on a badge at its corner.
-        var badge = UiParts.Image(play.gameObject, "LevelBadge", "count_badge", new Vector2(-6f, -6f), new Vector2(84f, 84f), Vector2.One);
+        // The level the button leads to, on a badge astride its corner.
+        var badge = UiParts.Image(play.gameObject, "LevelBadge", "count_badge", new Vector2(30f, 30f), new Vector2(84f, 84f), Vector2.One);
         badge.raycastTarget = false;
         var level = UiParts.Label(badge.gameObject, "Level", "", new Vector2(0f, 2f), new Vector2(72f, 56f), 38);
         level.color = Color.white;

@@ -186,6 +186,29 @@ public class MapSceneTests
         Assert.Equal(0, Engine.World.AllObjects.Count(o => o.IsAlive && o.name == MapScene.HandName));
     }
 
+    [Theory]
+    [InlineData("level button", "LevelPlay(Clone)")]
+    [InlineData("lives", "LifePopup(Clone)")]
+    public void The_first_map_help_gives_way_to_a_window_so_none_of_its_buttons_is_covered(string opener, string window)
+    {
+        var game = new GameHarness();
+        game.Progress(3);
+        game.OpenMap();
+        game.Host.RunFor(2f);
+        Assert.NotNull(GameHarness.Named(MapScene.MapHelpPath[(MapScene.MapHelpPath.LastIndexOf('/') + 1)..] + "(Clone)"));
+        Assert.True(game.Config.pause);
+
+        if (opener == "level button") game.Tap(GameHarness.Named("Level 3")!);
+        else MapScene.instance!.LifeButtonClick();
+        game.Host.RunFor(1f);
+
+        Assert.Null(GameHarness.Named("HelpPopupMap(Clone)"));
+        Assert.False(game.Config.pause);
+        var buttons = UiDump.Elements(540, 960).Where(e => e.Path.Contains("/" + window + "/", StringComparison.Ordinal) && e.Interactable).ToList();
+        Assert.NotEmpty(buttons);
+        Assert.All(buttons, b => Assert.False(b.Covered, b.Path + " is covered"));
+    }
+
     [Fact]
     public void Map_buttons_open_their_screens_and_guarded_ones_never_stack()
     {

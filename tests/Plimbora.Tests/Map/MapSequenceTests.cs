@@ -119,6 +119,27 @@ public class MapSequenceTests
     }
 
     [Fact]
+    public void A_fresh_visit_with_empty_boxes_keeps_each_box_over_its_own_full_amount()
+    {
+        var game = new GameHarness();
+        game.Progress(4);
+        PlayerPrefs.SetInt(MapScene.MapHelpShownKey, 1);
+        game.Core.SavePlayerStars(0);
+        game.Core.SavePlayerPuan(0);
+        game.Config.MenuToMap = true;
+        game.OpenMap();
+
+        var star = "0/" + game.Config.StarBoxFullAmount;
+        var score = "0/" + game.Config.ScoreBoxFullAmount;
+        for (var frame = 0; frame < 300; frame++)
+        {
+            Assert.Equal(star, Map.sandikText!.text);
+            Assert.Equal(score, Map.puanText!.text);
+            game.Host.Step();
+        }
+    }
+
+    [Fact]
     public void A_visit_after_a_loss_shows_the_counts_at_once_and_bought_unlimited_lives_take_the_daily_life_without_a_wait()
     {
         var game = new GameHarness();

@@ -110,9 +110,22 @@ public class StartSceneTests
         host.RunFor(StartScene.TitleIntroSeconds + 0.1f);
         Assert.NotNull(GameHarness.Named(StartScene.PlayButtonName));
 
+        // The level badge sits clear of the caption's box, so no translation of "PLAY" runs under it.
+        var play = GameHarness.Named(StartScene.PlayButtonName)!;
+        var caption = Rect(play.transform.Find("Label")!.gameObject);
+        var badge = Rect(play.transform.Find("LevelBadge")!.gameObject);
+        Assert.True(caption.Right <= badge.Left || caption.Top <= badge.Bottom, $"caption {caption} under badge {badge}");
+
         host.PressBack();
 
         Assert.True(Engine.World.QuitRequested);
+    }
+
+    private static (float Left, float Right, float Bottom, float Top) Rect(GameObject go)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        RectTransform.Of(go).GetWorldCorners(corners);
+        return (corners[0].X, corners[2].X, corners[0].Y, corners[2].Y);
     }
 
     [Fact]
