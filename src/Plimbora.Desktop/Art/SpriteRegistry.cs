@@ -42,6 +42,7 @@ public sealed class SpriteRegistry
         Painters.MenuPainters.Register(registry);
         Painters.BoosterPainters.Register(registry);
         Painters.RewardPainters.Register(registry);
+        Painters.EventPainters.Register(registry);
         Painters.AchievementPainters.Register(registry);
         Painters.LessonPainters.Register(registry);
         Painters.ShopPainters.Register(registry);

@@ -134,30 +134,36 @@ public class UILevel : Behaviour
     {
         var config = Configuration.instance;
         var core = CoreData.instance;
-        if (!Exists(config) || !Exists(core)) return;
-        config!.EpisodePlay = true;
-        if (core!.openedLevel == config.EpisodemaxLevel)
+        if (config is null || !Exists(config) || core is null || !Exists(core)) return;
+        if (core.openedLevel == config.EpisodemaxLevel)
         {
-            RandomPlay();
+            // The last level plays random levels as an episode play, so its dialog asks for no advertisement.
+            SetPlayMode(config, episode: true, random: true);
+            PlayRandom(config);
             return;
         }
+        SetPlayMode(config, episode: true);
         if (Load(NewestLevelFile(config, core.openedLevel))) OpenDialog();
     }
 
     public void RandomPlay()
     {
         var config = Configuration.instance;
-        if (!Exists(config)) return;
-        config!.RandomPlay = true;
+        if (config is null || !Exists(config)) return;
+        SetPlayMode(config, random: true);
+        PlayRandom(config);
+    }
+
+    private static void PlayRandom(Configuration config)
+    {
         if (Load(LevelFiles.Draw(RandomPlayFirstFile, config.maxLevel))) OpenDialog();
     }
 
     public void ArenaPlay()
     {
         var config = Configuration.instance;
-        if (!Exists(config)) return;
-        config!.ArenaMode = true;
-        config.GiftBox = false;
+        if (config is null || !Exists(config)) return;
+        SetPlayMode(config, arena: true);
         var step = PlayerPrefs.GetInt(ArenaNumberKey);
         if (Load(LevelFiles.DrawFromTable(config.LevelArenaRangeA, config.LevelArenaRangeB, step))) OpenDialog();
     }
@@ -165,10 +171,22 @@ public class UILevel : Behaviour
     public void GiftBoxPlay()
     {
         var config = Configuration.instance;
-        if (!Exists(config)) return;
-        config!.GiftBox = true;
+        if (config is null || !Exists(config)) return;
+        SetPlayMode(config, giftBox: true);
         config.StarChallenge = false;
         if (Load(LevelFiles.DrawFromTable(config.LevelGiftBoxRangeA, config.LevelGiftBoxRangeB, config.GiftBoxWinNum))) OpenDialog();
+    }
+
+    /// <summary>
+    /// Each play button sets its own play mode and clears the others, so a mode left over from a button pressed
+    /// earlier (a window closed without playing) never decides how the coming level counts.
+    /// </summary>
+    public static void SetPlayMode(Configuration config, bool episode = false, bool random = false, bool arena = false, bool giftBox = false)
+    {
+        config.EpisodePlay = episode;
+        config.RandomPlay = random;
+        config.ArenaMode = arena;
+        config.GiftBox = giftBox;
     }
 
     public const string ArenaNumberKey = "arenanumber";
@@ -186,10 +204,10 @@ public class UILevel : Behaviour
             return;
         }
         var config = Configuration.instance;
-        if (Exists(config))
+        if (config is not null && Exists(config))
         {
-            config!.StarChallenge = true;
-            config.EpisodePlay = true;
+            SetPlayMode(config, episode: true);
+            config.StarChallenge = true;
         }
         if (PlayerPrefs.GetInt(StarChallengeEnableKey) != 0) return;
         PlayerPrefs.SetString(StarChallengeStartKey, Application.Clock.Now.Ticks.ToString(CultureInfo.InvariantCulture));

@@ -333,6 +333,8 @@ public partial class MapScene : Behaviour
 
     public void ShowStarChallenge()
     {
+        // The icon may have opened it already: one window of a kind at a time.
+        if (GameObject.Find(InstanceName(Configuration.ShowStarChallenge())) is not null) return;
         if (PlayerPrefs.GetInt(UILevel.StarChallengeEnableKey) == 0 && PlayerPrefs.GetInt(UILevel.StarChallengeTakenKey) == 0)
         {
             PlayerPrefs.SetString(UILevel.StarChallengeStartKey, Application.Clock.Now.Ticks.ToString(CultureInfo.InvariantCulture));
@@ -355,7 +357,11 @@ public partial class MapScene : Behaviour
         if (Configuration.instance is { } config) config.PromoShowed = true;
     }
 
-    public void GiftBoxGoster() => OpenUnderCanvas(Configuration.GiftBoxPopup());
+    public void GiftBoxGoster()
+    {
+        if (GameObject.Find(InstanceName(Configuration.GiftBoxPopup())) is not null) return;
+        OpenUnderCanvas(Configuration.GiftBoxPopup());
+    }
 
     public void ArenaPopupGoster()
     {

@@ -390,6 +390,12 @@ public static class LevelPopupTemplates
         UiParts.Image(go, "Picture", episode ? "map_icon" : "star_gold", new Vector2(0f, 20f), new Vector2(140f, 140f)).raycastTarget = false;
         unlocked.subject = UiParts.Label(go, "Subject", "", new Vector2(0f, -110f), new Vector2(520f, 70f), 44);
         unlocked.subject.fontStyle = FontStyle.Bold;
+        // The arena's name is the new-arena popup's own.
+        if (!episode)
+        {
+            go.AddComponent<Meta.NewArenaPopup>().ArenaNumberText = unlocked.subject;
+            unlocked.subject = null;
+        }
         CloseButton(go, UnlockedSize, popup.Close);
     }
 

@@ -87,8 +87,10 @@ public static class MapSceneBuilder
         controller.lifePopup = Opener(controller.gameObject, LifePopupPath);
         controller.starGiftPopup = Opener(controller.gameObject, StarGiftPath);
         controller.puanGiftPopup = Opener(controller.gameObject, PuanGiftPath);
+        EventTemplates.AddPromoCanvas(OverlayCanvasOrder - 1);
         MapBars.Build(overlay.gameObject, controller);
         FreeBoxTemplates.AddMapButton(overlay.gameObject);
+        ChallengeTemplates.AddLevelBox(overlay.gameObject);
         AchievementTemplates.AddMapButton(overlay.gameObject);
         MapSequenceObjects.Build(overlay.gameObject);
         // Its start schedules the visit's reminders.

@@ -85,6 +85,8 @@ public static class StartScene
         SettingsTemplates.Register();
         HelpTemplates.Register();
         HandTemplate.Register();
+        EventTemplates.Register();
+        ChallengeTemplates.Register();
         MissionTemplates.Register();
     }
 

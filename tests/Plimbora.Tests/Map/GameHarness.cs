@@ -32,6 +32,12 @@ public sealed class GameHarness
         Config.SetCurrentEpisode();
     }
 
+    /// <summary>A player who has seen the help hand of every event icon, so none holds the map's sequences.</summary>
+    public static void SeenIconHelp()
+    {
+        foreach (var icon in Game.Map.MapScene.EventIcons) PlayerPrefs.SetInt(icon.HelpKey, 1);
+    }
+
     /// <summary>Opens the map and runs its first frames (strips built, pointer placed, map scrolled).</summary>
     public void OpenMap()
     {

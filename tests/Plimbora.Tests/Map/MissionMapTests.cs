@@ -50,6 +50,7 @@ public class MissionMapTests
         var game = new GameHarness();
         game.Progress(20);
         PlayerPrefs.SetInt(MapScene.MapHelpShownKey, 1);
+        GameHarness.SeenIconHelp();
         Running(count);
         game.Config.MissionChallengeEvent = true;
         game.Config.autoPopup = 20;
