@@ -87,7 +87,7 @@ public static class LevelPopupTemplates
         var title = translate ? Word(popup, "Title", text, position, size, 44, White) : UiParts.Label(popup, "Title", text, position, size, 44);
         title.color = White;
         title.fontStyle = FontStyle.Bold;
-        return title;
+        return UiParts.ClearOfClose(title, popup, size.X);
     }
 
     /// <summary>A sliced button with a label (and an optional icon at its left); the click calls <paramref name="onClick"/>.</summary>
