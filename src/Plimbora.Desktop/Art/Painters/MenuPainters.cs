@@ -19,6 +19,8 @@ public static class MenuPainters
         art.Add("button_boosters", 1f, 1f, c => RoundButton(c, Palette.GoldDeep, Union(Circle(0f, -0.02f, 0.13f), Capsule(new Vector2(0.08f, 0.08f), new Vector2(0.17f, 0.19f), 0.06f))), detail: SpriteRegistry.Fine);
         art.Add("button_random", 2.3f, 1f, c => LongButton(c, ToyPalette.Frame), border: 0.45f);
         art.Add("button_video", 2f, 0.8f, c => LongButton(c, ToyPalette.Pink), border: 0.38f);
+        // White, so a screen's tint gives the pill its own colour.
+        art.Add("badge_pill", 2f, 0.8f, c => LongButton(c, Palette.White), border: 0.38f);
         art.Add("map_top_bar", 3f, 0.75f, TopBar, border: 0.3f);
         art.Add("counter_box", 1.7f, 0.7f, CounterBox, border: 0.33f);
         art.Add("coin", 1f, 1f, Coin);
