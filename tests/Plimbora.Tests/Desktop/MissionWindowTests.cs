@@ -117,4 +117,31 @@ public sealed class MissionWindowTests : IDisposable
         Assert.DoesNotContain(shown, e => ((string)e!["path"]!).StartsWith("Canvas/MissionChallengePopup(Clone)", StringComparison.Ordinal));
         Assert.Equal("Treasure Box", Text(shown, "Canvas/GiftBox(Clone)/Ribbon/Title"));
     }
+
+    private static JsonArray RunMap(string folder, string name, params string[] args)
+    {
+        var ui = Path.Combine(folder, name + ".json");
+        var run = DesktopProgram.Run(underXvfb: true, folder, ["--scene", "Map", "--seed", "2", "--ui-dump", ui, .. args]);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
+        return JsonNode.Parse(File.ReadAllText(ui))!["elements"]!.AsArray();
+    }
+
+    [XvfbFact]
+    public void The_maps_mission_icon_opens_the_days_missions()
+    {
+        var folder = Player("icon", 300);
+        const string icon = "Canvas/LEFTICONS/MissionChallenge(Clone)/Icon";
+        var map = RunMap(folder, "map", "--frames", "60");
+        var r = map.Single(e => (string)e!["path"]! == icon)!["rect"]!;
+        var centre = ((int)r["x"]! + (int)r["w"]! / 2).ToString(CultureInfo.InvariantCulture) + "," + ((int)r["y"]! + (int)r["h"]! / 2).ToString(CultureInfo.InvariantCulture);
+
+        // The first row counts up from 0 a second after the popup opens.
+        var shown = RunMap(folder, "popup", "--clicks", "60:" + centre, "--frames", "200");
+
+        const string popup = "Canvas/MissionChallengePopup(Clone)";
+        Assert.Equal("40/300", Text(shown, popup + "/Missions/Mission2/ProgressText"));
+        Assert.Equal("12/12", Text(shown, popup + "/Missions/Mission8/ProgressText"));
+        Assert.Equal("4/4", Text(shown, popup + "/Missions/Mission15/ProgressText"));
+        Assert.False((bool)shown.Single(e => (string)e!["path"]! == popup + "/OpenBoxButton")!["interactable"]!);
+    }
 }
