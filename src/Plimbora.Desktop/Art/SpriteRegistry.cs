@@ -12,8 +12,9 @@ public sealed class SpriteRegistry
     public IReadOnlyList<SpriteDefinition> All => _ordered;
 
     /// <summary>
-    /// The detail of sprites shown larger than most (titles, the map's pictures and strips, backdrops, a few
-    /// buttons): with the book's 160 px a unit they keep 256, so they stay as sharp as before on a large window.
+    /// The detail of sprites shown larger than most somewhere (titles, the map's pictures and strips, backdrops,
+    /// and the pieces, toys, badges and icons that windows and effects enlarge): with the book's 160 px a unit
+    /// they keep 256, so they stay as sharp as before on a large window.
     /// </summary>
     public const float Fine = 1.6f;
 

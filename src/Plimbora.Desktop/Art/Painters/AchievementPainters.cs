@@ -25,7 +25,7 @@ public static class AchievementPainters
         for (var n = 1; n <= Badges; n++)
         {
             var badge = n;
-            art.Add("achievement_badge_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture), 1f, 1f, c => Badge(c, badge));
+            art.Add("achievement_badge_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture), 1f, 1f, c => Badge(c, badge), detail: SpriteRegistry.Fine);
         }
     }
 

@@ -12,15 +12,15 @@ public static class BoosterPainters
     {
         art.Add("booster_bar", 3f, 0.6f, Tray, border: 0.26f);
         art.Add("booster_button", 1f, 1f, ButtonDisc);
-        art.Add("booster_armed", 1f, 1f, ArmedRing);
+        art.Add("booster_armed", 1f, 1f, ArmedRing, detail: SpriteRegistry.Fine);
         art.Add("booster_badge", 1f, 1f, StockBadge);
         art.Add("bar_lock", 1f, 1f, LockDisc);
         art.Add("shop_slot", 2f, 1.1f, ShopSlot, border: 0.3f);
-        art.Add("booster_single", 1f, 1f, Hammer);
-        art.Add("booster_row", 1f, 1f, c => LineArrows(c, 0f));
-        art.Add("booster_column", 1f, 1f, c => LineArrows(c, 90f));
-        art.Add("booster_rainbow", 1f, 1f, ColourBurst);
-        art.Add("booster_oven", 1f, 1f, Blender);
+        art.Add("booster_single", 1f, 1f, Hammer, detail: SpriteRegistry.Fine);
+        art.Add("booster_row", 1f, 1f, c => LineArrows(c, 0f), detail: SpriteRegistry.Fine);
+        art.Add("booster_column", 1f, 1f, c => LineArrows(c, 90f), detail: SpriteRegistry.Fine);
+        art.Add("booster_rainbow", 1f, 1f, ColourBurst, detail: SpriteRegistry.Fine);
+        art.Add("booster_oven", 1f, 1f, Blender, detail: SpriteRegistry.Fine);
     }
 
     /// <summary>A violet tray along the bottom edge, nearly square where it meets the screen.</summary>

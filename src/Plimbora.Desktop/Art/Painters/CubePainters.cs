@@ -12,9 +12,9 @@ public static class CubePainters
         for (var colour = 1; colour <= Colours; colour++)
         {
             var c = colour;
-            art.Add(BoxName(c), 1f, 1f, canvas => Cube(canvas, Palette.Cube[c - 1], Symbol(c)));
+            art.Add(BoxName(c), 1f, 1f, canvas => Cube(canvas, Palette.Cube[c - 1], Symbol(c)), detail: SpriteRegistry.Fine);
             // The engine's own showcase and bench draw the cubes by number.
-            art.Add(NameOf(c), 1f, 1f, canvas => Cube(canvas, Palette.Cube[c - 1], Symbol(c)));
+            art.Add(NameOf(c), 1f, 1f, canvas => Cube(canvas, Palette.Cube[c - 1], Symbol(c)), detail: SpriteRegistry.Fine);
         }
     }
 

@@ -10,7 +10,7 @@ public static class EffectPainters
 {
     public static void Register(SpriteRegistry art)
     {
-        art.Add("particle", 0.5f, 0.5f, Particle);
+        art.Add("particle", 0.5f, 0.5f, Particle, detail: SpriteRegistry.Fine);
         art.Add("sparkle", 0.5f, 0.5f, Sparkle);
         art.Add("fx_shard", 0.4f, 0.4f, c => Shard(c, Palette.White, null));
         for (var colour = 1; colour <= CubePainters.Colours; colour++)

@@ -7,12 +7,12 @@ public static class EventPainters
 {
     public static void Register(SpriteRegistry art)
     {
-        art.Add("event_star_challenge", 1f, 1f, c => MenuPainters.RoundButton(c, ToyPalette.Flame, Star(new Vector2(0f, 0.01f), 0.24f, 0.11f)));
-        art.Add("event_wheel", 1f, 1f, c => MenuPainters.RoundButton(c, ToyPalette.Pink, Wheel()));
-        art.Add("event_daily_bonus", 1f, 1f, c => MenuPainters.RoundButton(c, Palette.ButtonGreen, Present()));
-        art.Add("event_level_challenge", 1f, 1f, c => MenuPainters.RoundButton(c, ToyPalette.Frame, Trophy()));
-        art.Add("event_missions", 1f, 1f, c => MenuPainters.RoundButton(c, Palette.Cube[0], Clipboard()));
-        art.Add("event_gem_box", 1f, 1f, c => MenuPainters.RoundButton(c, ToyPalette.Teal, Gem()));
+        art.Add("event_star_challenge", 1f, 1f, c => MenuPainters.RoundButton(c, ToyPalette.Flame, Star(new Vector2(0f, 0.01f), 0.24f, 0.11f)), detail: SpriteRegistry.Fine);
+        art.Add("event_wheel", 1f, 1f, c => MenuPainters.RoundButton(c, ToyPalette.Pink, Wheel()), detail: SpriteRegistry.Fine);
+        art.Add("event_daily_bonus", 1f, 1f, c => MenuPainters.RoundButton(c, Palette.ButtonGreen, Present()), detail: SpriteRegistry.Fine);
+        art.Add("event_level_challenge", 1f, 1f, c => MenuPainters.RoundButton(c, ToyPalette.Frame, Trophy()), detail: SpriteRegistry.Fine);
+        art.Add("event_missions", 1f, 1f, c => MenuPainters.RoundButton(c, Palette.Cube[0], Clipboard()), detail: SpriteRegistry.Fine);
+        art.Add("event_gem_box", 1f, 1f, c => MenuPainters.RoundButton(c, ToyPalette.Teal, Gem()), detail: SpriteRegistry.Fine);
         art.Add("arena_step", 1f, 1f, ArenaStep);
         art.Add("event_promo_0", 1f, 1f, c => MenuPainters.RoundButton(c, Palette.Cube[4], PriceTag()));
         art.Add("event_promo_1", 1f, 1f, c => MenuPainters.RoundButton(c, ToyPalette.Pink, PriceTag()));

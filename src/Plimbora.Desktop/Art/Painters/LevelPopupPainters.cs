@@ -13,9 +13,9 @@ public static class LevelPopupPainters
     {
         art.Add("popup_ribbon", 3f, 0.9f, Ribbon, border: 0.42f);
         art.Add("praise_rays", 1.4f, 1f, PraiseRays);
-        art.Add("badge_tick", 1f, 1f, TickBadge);
+        art.Add("badge_tick", 1f, 1f, TickBadge, detail: SpriteRegistry.Fine);
         art.Add("goal_tray", 1f, 1f, GoalTray, detail: SpriteRegistry.Fine);
-        art.Add("star_socket", 1f, 1f, StarSocket);
+        art.Add("star_socket", 1f, 1f, StarSocket, detail: SpriteRegistry.Fine);
         art.Add("x2_badge", 1f, 1f, X2Badge);
         art.Add("button_blue", 2f, 1f, c => Button(c, ToyPalette.Sky, Palette.Cube[0]), border: 0.45f);
         art.Add("button_orange", 2f, 1f, c => Button(c, ToyPalette.Peach, Palette.Cube[2]), border: 0.45f);
@@ -24,12 +24,12 @@ public static class LevelPopupPainters
         art.Add("retry_icon", 1f, 1f, RetryIcon);
         art.Add("map_icon", 1f, 1f, MapIcon);
         art.Add("thumb_up", 1f, 1f, ThumbUp);
-        art.Add("heart_broken", 1f, 1f, BrokenHeart);
+        art.Add("heart_broken", 1f, 1f, BrokenHeart, detail: SpriteRegistry.Fine);
         art.Add("confetti", 0.6f, 1f, Confetti);
-        art.Add("star_flash", 1f, 1f, StarFlash);
-        art.Add("next_button", 1f, 1f, NextButton);
+        art.Add("star_flash", 1f, 1f, StarFlash, detail: SpriteRegistry.Fine);
+        art.Add("next_button", 1f, 1f, NextButton, detail: SpriteRegistry.Fine);
         art.Add("video_button", 1f, 1f, VideoButton);
-        art.Add("count_badge", 1f, 1f, CountBadge);
+        art.Add("count_badge", 1f, 1f, CountBadge, detail: SpriteRegistry.Fine);
     }
 
     /// <summary>A violet ribbon with folded gold-rimmed tails: praise and completed banners.</summary>

@@ -23,8 +23,8 @@ public static class MenuPainters
         art.Add("badge_pill", 2f, 0.8f, c => LongButton(c, Palette.White), border: 0.38f);
         art.Add("map_top_bar", 3f, 0.75f, TopBar, border: 0.3f);
         art.Add("counter_box", 1.7f, 0.7f, CounterBox, border: 0.33f);
-        art.Add("coin", 1f, 1f, Coin);
-        art.Add("heart", 1f, 1f, HeartIcon);
+        art.Add("coin", 1f, 1f, Coin, detail: SpriteRegistry.Fine);
+        art.Add("heart", 1f, 1f, HeartIcon, detail: SpriteRegistry.Fine);
         art.Add("score_box", 1f, 1f, ScoreBox);
         art.Add("gift_box", 1f, 1f, GiftBox, detail: SpriteRegistry.Fine);
         art.Add("dialog_tray", 2f, 0.8f, Tray, border: 0.3f);

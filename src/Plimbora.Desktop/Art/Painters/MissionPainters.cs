@@ -7,7 +7,7 @@ public static class MissionPainters
 {
     public static void Register(SpriteRegistry art)
     {
-        art.Add("treasure_chest", 1.2f, 1f, TreasureChest);
+        art.Add("treasure_chest", 1.2f, 1f, TreasureChest, detail: SpriteRegistry.Fine);
     }
 
     public static void TreasureChest(SpriteCanvas c)

@@ -17,7 +17,7 @@ public static class PanelPainters
         art.Add("progress_track", 2f, 0.3f, ProgressTrack, border: 0.14f);
         art.Add("progress_fill", 2f, 0.3f, ProgressFill, border: 0.14f);
         art.Add("star_empty", 1f, 1f, EmptyStar);
-        art.Add("star_gold", 1f, 1f, UiPainters.Star);
+        art.Add("star_gold", 1f, 1f, UiPainters.Star, detail: SpriteRegistry.Fine);
         // The star flying to the top panel is drawn under the name of its template as well.
         art.Add("StarGoldFX", 1f, 1f, GoldTrail);
         art.Add("tick", 1f, 1f, Tick);

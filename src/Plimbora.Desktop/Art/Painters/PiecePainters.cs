@@ -32,20 +32,20 @@ public static class PiecePainters
         art.Add("hint_hunter", 1f, 1f, HunterHint);
 
         art.Add("blue_bomb", 1f, 1f, c => Bomb(c, 0.3f, ToyPalette.Ink, belt: null, sparks: 1), detail: SpriteRegistry.Fine);
-        art.Add("med_bomb", 1f, 1f, c => Bomb(c, 0.32f, ToyPalette.InkLight, belt: Palette.Gold, sparks: 2));
-        art.Add("big_bomb", 1f, 1f, c => Bomb(c, 0.36f, Palette.Rgb(0xD92B45), belt: Palette.Gold, sparks: 3));
-        art.Add("blue_row", 1f, 1f, c => Breaker(c, ToyPalette.Teal, 0f));
-        art.Add("blue_column", 1f, 1f, c => Breaker(c, ToyPalette.Teal, 90f));
+        art.Add("med_bomb", 1f, 1f, c => Bomb(c, 0.32f, ToyPalette.InkLight, belt: Palette.Gold, sparks: 2), detail: SpriteRegistry.Fine);
+        art.Add("big_bomb", 1f, 1f, c => Bomb(c, 0.36f, Palette.Rgb(0xD92B45), belt: Palette.Gold, sparks: 3), detail: SpriteRegistry.Fine);
+        art.Add("blue_row", 1f, 1f, c => Breaker(c, ToyPalette.Teal, 0f), detail: SpriteRegistry.Fine);
+        art.Add("blue_column", 1f, 1f, c => Breaker(c, ToyPalette.Teal, 90f), detail: SpriteRegistry.Fine);
         art.Add("blue_cross", 1f, 1f, CrossBreaker, detail: SpriteRegistry.Fine);
         art.Add("colorcone", 1f, 1f, ColourCone);
         for (var colour = 1; colour <= CubePainters.Colours; colour++)
         {
             var c = colour;
-            art.Add("colorhunter" + c, 1f, 1f, canvas => Hunter(canvas, c));
+            art.Add("colorhunter" + c, 1f, 1f, canvas => Hunter(canvas, c), detail: SpriteRegistry.Fine);
             art.Add("rocket_" + c, 1f, 1f, canvas => Ball(canvas, c));
         }
         art.Add("rocket_generic", 1f, 1f, BeachBall);
-        art.Add(MergeGlowSprite, 1.1f, 1.1f, MergeGlow);
+        art.Add(MergeGlowSprite, 1.1f, 1.1f, MergeGlow, detail: SpriteRegistry.Fine);
     }
 
     /// <summary>A glassy overlay for the cube: a sheen, a twinkle and a light rim below, leaving the symbol clear.</summary>

@@ -7,8 +7,8 @@ public static class RewardPainters
 {
     public static void Register(SpriteRegistry art)
     {
-        art.Add("gem_box", 1f, 1f, GemBox);
-        art.Add("button_toys", 1f, 1f, c => MenuPainters.RoundButton(c, ToyPalette.Teal, ToyIcon()));
+        art.Add("gem_box", 1f, 1f, GemBox, detail: SpriteRegistry.Fine);
+        art.Add("button_toys", 1f, 1f, c => MenuPainters.RoundButton(c, ToyPalette.Teal, ToyIcon()), detail: SpriteRegistry.Fine);
     }
 
     /// <summary>A chest with a gem on its lid.</summary>

@@ -24,7 +24,7 @@ public static class SettingsPainters
         art.Add("button_feedback", 1f, 1f, c => MenuPainters.RoundButton(c, ToyPalette.Sky, Envelope()));
         art.Add("button_more_games", 1f, 1f, c => MenuPainters.RoundButton(c, Palette.ButtonGreen, Grid()));
         art.Add("button_quit", 1f, 1f, c => MenuPainters.RoundButton(c, Palette.Cube[4], Power()));
-        art.Add("life_unlimited", 1f, 1f, UnlimitedHeart);
+        art.Add("life_unlimited", 1f, 1f, UnlimitedHeart, detail: SpriteRegistry.Fine);
         art.Add("reward_life", 1f, 1f, RewardLifeHeart);
         art.Add("reward_life_empty", 1f, 1f, EmptyHeart);
         art.Add("help_hand", 1f, 1f, HelpHand);

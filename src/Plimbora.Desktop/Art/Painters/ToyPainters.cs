@@ -19,7 +19,7 @@ public static class ToyPainters
 
     public static void Register(SpriteRegistry art)
     {
-        for (var n = 1; n <= Count; n++) art.Add("toy_" + n, 1f, 1f, Toys[n - 1]);
+        for (var n = 1; n <= Count; n++) art.Add("toy_" + n, 1f, 1f, Toys[n - 1], detail: SpriteRegistry.Fine);
     }
 
     private static void Shadow(SpriteCanvas c, Shape silhouette) => c.Shadow(silhouette, ToyStyle.ShadowOffset, ToyStyle.ShadowBlur, Palette.Shadow);

@@ -7,7 +7,7 @@ public static class UiPainters
 {
     public static void Register(SpriteRegistry art)
     {
-        art.Add("star", 1f, 1f, Star);
+        art.Add("star", 1f, 1f, Star, detail: SpriteRegistry.Fine);
         art.Add("panel", 2f, 2f, Panel, border: 0.5f);
         art.Add("button", 2f, 1f, Button, border: 0.45f);
     }

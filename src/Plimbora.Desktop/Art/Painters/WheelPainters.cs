@@ -17,8 +17,8 @@ public static class WheelPainters
 
     public static void Register(SpriteRegistry art)
     {
-        art.Add("wheel_rim", 1.6f, 1.6f, c => Rim(c, WheelTemplates.SectorTable.Length));
-        art.Add("wheel_disc", 1.6f, 1.6f, c => Disc(c, WheelTemplates.SectorTable.Length));
+        art.Add("wheel_rim", 1.6f, 1.6f, c => Rim(c, WheelTemplates.SectorTable.Length), detail: SpriteRegistry.Fine);
+        art.Add("wheel_disc", 1.6f, 1.6f, c => Disc(c, WheelTemplates.SectorTable.Length), detail: SpriteRegistry.Fine);
         art.Add("wheel_hub", 1f, 1f, Hub);
         art.Add("wheel_pointer", 0.8f, 1f, Pointer);
     }
