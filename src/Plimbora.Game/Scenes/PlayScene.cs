@@ -86,10 +86,11 @@ public static class PlayScene
         var bar = BoosterTemplates.CreateBar(canvas.transform, grid);
         // The bottom strip is the banner's: the bar sits above it.
         if (bar is not null) RectTransform.Of(bar.gameObject).anchoredPosition = new Vector2(0f, AdsManager.BannerStripHeight);
-        Resources.Instantiate(SettingsTemplates.GameMenuPath, canvas.transform);
         WireTargets(grid);
         WirePopups(grid);
         LevelPopupTemplates.AddBoardButtons(grid, canvas);
+        // After the board's buttons, so the open menu draws over the video and skip buttons beside it.
+        Resources.Instantiate(SettingsTemplates.GameMenuPath, canvas.transform);
         HelpTemplates.AddLessonAnchors(canvas);
     }
 
