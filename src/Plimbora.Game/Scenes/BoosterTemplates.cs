@@ -206,10 +206,10 @@ public static class BoosterTemplates
         var ui = go.AddComponent<UI_Booster>();
         ui.booster = type;
 
-        var title = Translated(UiParts.Label(go, "Title", Title(type), new Vector2(0f, -40f), new Vector2(480f, 70f), 48, UiParts.TopCentre));
+        var title = UiParts.Translated(UiParts.Label(go, "Title", Title(type), new Vector2(0f, -40f), new Vector2(480f, 70f), 48, UiParts.TopCentre));
         title.fontStyle = FontStyle.Bold;
         UiParts.Image(go, "Icon", Icon(type), new Vector2(0f, 150f), new Vector2(150f, 150f)).raycastTarget = false;
-        Translated(UiParts.Label(go, "Info", Description(type), new Vector2(0f, 20f), new Vector2(500f, 100f), 34));
+        UiParts.Translated(UiParts.Label(go, "Info", Description(type), new Vector2(0f, 20f), new Vector2(500f, 100f), 34));
 
         ui.cost1 = Package(go, ui, 1, new Vector2(0f, -110f));
         ui.cost2 = Package(go, ui, 2, new Vector2(0f, -230f));
@@ -243,7 +243,7 @@ public static class BoosterTemplates
         go.AddComponent<Image>().sprite = "popup_panel";
         go.AddComponent<Popup>();
         PopupTemplates.AddPopupAnimator(go);
-        var text = Translated(UiParts.Label(go, "Info", NoMatchesText, Vector2.Zero, new Vector2(480f, 120f), 52));
+        var text = UiParts.Translated(UiParts.Label(go, "Info", NoMatchesText, Vector2.Zero, new Vector2(480f, 120f), 52));
         text.fontStyle = FontStyle.Bold;
     }
 
@@ -256,7 +256,7 @@ public static class BoosterTemplates
         var popup = go.AddComponent<Popup>();
         PopupTemplates.AddPopupAnimator(go);
         var shop = go.AddComponent<BostersBox>();
-        var title = Translated(UiParts.Label(go, "Title", "Boosters Box", new Vector2(0f, -40f), new Vector2(480f, 70f), 48, UiParts.TopCentre));
+        var title = UiParts.Translated(UiParts.Label(go, "Title", "Boosters Box", new Vector2(0f, -40f), new Vector2(480f, 70f), 48, UiParts.TopCentre));
         title.fontStyle = FontStyle.Bold;
 
         for (var slot = 1; slot <= BostersBox.Slots; slot++)
@@ -308,12 +308,5 @@ public static class BoosterTemplates
             case 7: shop.b7(); break;
             default: shop.b8(); break;
         }
-    }
-
-    /// <summary>The label translates itself when it starts.</summary>
-    private static Text Translated(Text label)
-    {
-        label.gameObject.AddComponent<Language>();
-        return label;
     }
 }
