@@ -25,7 +25,7 @@ public sealed class ArtBook : IDisposable
         var baked = BakedSprite.BakeAll(registry.All, pixelsPerUnit);
         var layout = AtlasLayout.Pack(Array.ConvertAll(baked, b => (b.Width, b.Height)));
         var pages = new byte[layout.Pages][];
-        for (var p = 0; p < pages.Length; p++) pages[p] = new byte[layout.PageSize * layout.PageSize * 4];
+        for (var p = 0; p < pages.Length; p++) pages[p] = new byte[layout.PageSize * layout.PageHeight(p) * 4];
         for (var i = 0; i < baked.Length; i++)
             AtlasLayout.Blit(pages[layout.Placements[i].Page], layout.PageSize, baked[i], layout.Placements[i]);
         return new PaintedArt(baked, layout, pages, started);
@@ -56,7 +56,7 @@ public sealed class ArtBook : IDisposable
         var pages = new AtlasPage[bytes.Length];
         for (var p = 0; p < pages.Length; p++)
         {
-            pages[p] = new AtlasPage(layout.PageSize);
+            pages[p] = new AtlasPage(layout.PageSize, layout.PageHeight(p));
             bytes[p].CopyTo(pages[p].Level(0));
             pages[p].BuildMipmaps();
         }
@@ -91,7 +91,7 @@ public sealed class ArtBook : IDisposable
         }
         if (registerSizes) book.RegisterSizes();
         var how = prepared.FromCache ? "read from the cache" : "painted";
-        Log.Info($"Art book: {book.Count} sprites {how} and uploaded in {prepared.Started.ElapsedMilliseconds} ms on {layout.Pages} page(s) of {layout.PageSize} px");
+        Log.Info($"Art book: {book.Count} sprites {how} and uploaded in {prepared.Started.ElapsedMilliseconds} ms on {layout.Pages} page(s) of {layout.PageSize} px, the last {layout.LastPageHeight} px tall");
         return book;
     }
 
@@ -101,8 +101,8 @@ public sealed class ArtBook : IDisposable
         var image = new Raylib_cs.Image
         {
             Data = page.Data,
-            Width = page.Size,
-            Height = page.Size,
+            Width = page.Width,
+            Height = page.Height,
             Mipmaps = page.Levels,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };

@@ -15,7 +15,7 @@ namespace Plimbora.Desktop.Art;
 /// </summary>
 public static class ArtCache
 {
-    private const int FormatVersion = 1;
+    private const int FormatVersion = 2;
     private static readonly byte[] Magic = "PLIMBART"u8.ToArray();
     private const string Prefix = "art-";
     private const string Extension = ".pages";
@@ -46,15 +46,24 @@ public static class ArtCache
         Text(FormatVersion.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Text(typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId.ToString());
         Text(RuntimeInformation.FrameworkDescription);
-        Text(FormattableString.Invariant($"{pixelsPerUnit:R} {AtlasLayout.Gutter} {AtlasLayout.MinimumPageSize} {AtlasLayout.MaximumPageSize} {SpriteCanvas.Supersampling}"));
-        foreach (var d in sprites) Text(FormattableString.Invariant($"{d.Name} {d.Size.X:R} {d.Size.Y:R} {d.Border:R}"));
+        Text(FormattableString.Invariant($"{pixelsPerUnit:R} {AtlasLayout.Gutter} {AtlasLayout.MinimumPageSize} {AtlasLayout.MaximumPageSize} {AtlasLayout.HeightStep} {SpriteCanvas.Supersampling}"));
+        foreach (var d in sprites) Text(FormattableString.Invariant($"{d.Name} {d.Size.X:R} {d.Size.Y:R} {d.Border:R} {d.Detail:R}"));
         return Convert.ToHexStringLower(hash.GetHashAndReset());
     }
 
     public static string PathOf(string key) => Path.Combine(Folder, Prefix + key + Extension);
 
-    // magic, version, page size, page count, then one checksum per page.
-    private static int HeaderLength(int pages) => Magic.Length + 3 * sizeof(int) + pages * sizeof(ulong);
+    // magic, version, page size, page count, last page height, then one checksum per page.
+    private const int Ints = 4;
+
+    private static int HeaderLength(int pages) => Magic.Length + Ints * sizeof(int) + pages * sizeof(ulong);
+
+    private static long FileLength(AtlasLayout layout)
+    {
+        long total = HeaderLength(layout.Pages);
+        for (var p = 0; p < layout.Pages; p++) total += AtlasPage.ChainLength(layout.PageSize, layout.PageHeight(p));
+        return total;
+    }
 
     /// <summary>The cached pages for this key and layout, or null when there is no usable file.</summary>
     public static AtlasPage[]? TryLoad(string key, AtlasLayout layout)
@@ -65,17 +74,17 @@ public static class ArtCache
         try
         {
             using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            var expected = HeaderLength(layout.Pages) + layout.Pages * AtlasPage.ChainLength(layout.PageSize);
-            if (RandomAccess.GetLength(file) != expected) return Damaged(path, "its length is wrong");
+            if (RandomAccess.GetLength(file) != FileLength(layout)) return Damaged(path, "its length is wrong");
             var header = new byte[HeaderLength(layout.Pages)];
             if (RandomAccess.Read(file, header, 0) != header.Length) return Damaged(path, "it ends early");
             if (!header.AsSpan(0, Magic.Length).SequenceEqual(Magic)
-                || ReadInt(header, 0) != FormatVersion || ReadInt(header, 1) != layout.PageSize || ReadInt(header, 2) != layout.Pages)
+                || ReadInt(header, 0) != FormatVersion || ReadInt(header, 1) != layout.PageSize || ReadInt(header, 2) != layout.Pages
+                || ReadInt(header, 3) != layout.LastPageHeight)
                 return Damaged(path, "its header does not match");
             long offset = header.Length;
             for (var p = 0; p < layout.Pages; p++)
             {
-                var page = new AtlasPage(layout.PageSize);
+                var page = new AtlasPage(layout.PageSize, layout.PageHeight(p));
                 pages.Add(page);
                 for (var l = 0; l < page.Levels; l++)
                 {
@@ -88,7 +97,7 @@ public static class ArtCache
                         offset += n;
                     }
                 }
-                var sum = BinaryPrimitives.ReadUInt64LittleEndian(header.AsSpan(Magic.Length + 3 * sizeof(int) + p * sizeof(ulong)));
+                var sum = BinaryPrimitives.ReadUInt64LittleEndian(header.AsSpan(Magic.Length + Ints * sizeof(int) + p * sizeof(ulong)));
                 if (Checksum(page) != sum) return Damaged(path, $"page {p + 1} does not match its checksum", pages);
             }
             return pages.ToArray();
@@ -113,10 +122,11 @@ public static class ArtCache
             var header = new byte[HeaderLength(pages.Length)];
             Magic.CopyTo(header, 0);
             WriteInt(header, 0, FormatVersion);
-            WriteInt(header, 1, pages.Length == 0 ? 0 : pages[0].Size);
+            WriteInt(header, 1, pages.Length == 0 ? 0 : pages[0].Width);
             WriteInt(header, 2, pages.Length);
+            WriteInt(header, 3, pages.Length == 0 ? 0 : pages[^1].Height);
             for (var p = 0; p < pages.Length; p++)
-                BinaryPrimitives.WriteUInt64LittleEndian(header.AsSpan(Magic.Length + 3 * sizeof(int) + p * sizeof(ulong)), Checksum(pages[p]));
+                BinaryPrimitives.WriteUInt64LittleEndian(header.AsSpan(Magic.Length + Ints * sizeof(int) + p * sizeof(ulong)), Checksum(pages[p]));
             using (var file = File.OpenHandle(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 RandomAccess.Write(file, header, 0);

@@ -7,6 +7,7 @@ public sealed record BakedSprite(SpriteDefinition Definition, int Width, int Hei
     public static BakedSprite Bake(SpriteDefinition definition, float pixelsPerUnit)
     {
         var (width, height) = PixelSize(definition, pixelsPerUnit);
+        pixelsPerUnit *= definition.Detail;
         var canvas = new SpriteCanvas(width, height, pixelsPerUnit);
         try
         {
@@ -22,7 +23,10 @@ public sealed record BakedSprite(SpriteDefinition Definition, int Width, int Hei
 
     /// <summary>The sprite's size in pixels at <paramref name="pixelsPerUnit"/>, known without painting it.</summary>
     public static (int Width, int Height) PixelSize(SpriteDefinition definition, float pixelsPerUnit)
-        => (Math.Max(1, (int)MathF.Round(definition.Size.X * pixelsPerUnit)), Math.Max(1, (int)MathF.Round(definition.Size.Y * pixelsPerUnit)));
+    {
+        pixelsPerUnit *= definition.Detail;
+        return (Math.Max(1, (int)MathF.Round(definition.Size.X * pixelsPerUnit)), Math.Max(1, (int)MathF.Round(definition.Size.Y * pixelsPerUnit)));
+    }
 
     /// <summary>Paints every definition, in parallel: painting is the slow part of starting.</summary>
     public static BakedSprite[] BakeAll(IReadOnlyList<SpriteDefinition> definitions, float pixelsPerUnit)

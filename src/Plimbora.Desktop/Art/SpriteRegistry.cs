@@ -11,10 +11,17 @@ public sealed class SpriteRegistry
 
     public IReadOnlyList<SpriteDefinition> All => _ordered;
 
-    public void Add(string name, float width, float height, Action<SpriteCanvas> painter, float border = 0f)
+    /// <summary>
+    /// The detail of sprites shown larger than most (titles, the map's pictures and strips, backdrops, a few
+    /// buttons): with the book's 160 px a unit they keep 256, so they stay as sharp as before on a large window.
+    /// </summary>
+    public const float Fine = 1.6f;
+
+    public void Add(string name, float width, float height, Action<SpriteCanvas> painter, float border = 0f, float detail = 1f)
     {
         if (_byName.ContainsKey(name)) throw new InvalidOperationException($"Sprite {name} is painted twice.");
-        var definition = new SpriteDefinition(name, new Vector2(width, height), border, painter);
+        if (!(detail > 0f)) throw new ArgumentOutOfRangeException(nameof(detail), "A sprite's detail is above 0.");
+        var definition = new SpriteDefinition(name, new Vector2(width, height), border, painter, detail);
         _byName.Add(name, definition);
         _ordered.Add(definition);
     }

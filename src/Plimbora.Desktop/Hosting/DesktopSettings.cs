@@ -18,8 +18,12 @@ public static class DesktopSettings
     /// <summary>Frames run by <c>--screenshot</c> when <c>--frames</c> is not given.</summary>
     public const int DefaultScreenshotFrames = 30;
 
-    /// <summary>Art is painted this large and filtered down, so sprites stay sharp on large windows.</summary>
-    public const float ArtPixelsPerUnit = 256f;
+    /// <summary>
+    /// Art is painted this large and filtered down: most sprites are shown at about 75 px a unit on the
+    /// 540 × 960 window, so they stay sharp up to twice that window. Sprites shown larger carry more detail
+    /// (<see cref="Art.SpriteRegistry.Fine"/>).
+    /// </summary>
+    public const float ArtPixelsPerUnit = 160f;
 
     /// <summary>Reference pixels of the UI canvas per world unit of a sprite: how large a sliced sprite's border is on a canvas.</summary>
     public const float UiPixelsPerUnit = 100f;

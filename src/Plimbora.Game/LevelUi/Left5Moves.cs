@@ -19,6 +19,8 @@ public class Left5Moves : Behaviour
         var grid = itemGrid.instance;
         if (animated || !Exists(grid)) return;
         if (grid!.moveLeft > WarnAtMoves || grid.GameOver || grid.merging || grid.huntering) return;
+        // A move that met the last target wins the level before its cascade settles: nothing to warn about.
+        if (grid.IsLevelCompleted()) return;
         animated = true;
         Configuration.OpenInfoPopupAutoClose("", UITop.Translated(WarningText), WarningSeconds);
         GetComponent<Animator>()?.Play(WarningState);

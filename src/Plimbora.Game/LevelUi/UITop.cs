@@ -95,32 +95,40 @@ public class UITop : Behaviour
         else if (score < star2)
         {
             target = progress1 + Fill(score - star1, star2 - star1) * (progress2 - progress1);
-            if (!greeting1)
-            {
-                greeting1 = true;
-                StartCoroutine(nameof(TurnGold), progressStar1);
-            }
+            GoldUpTo(1);
         }
         else if (score < star3)
         {
             target = progress2 + Fill(score - star2, star3 - star2) * (progress3 - progress2);
-            if (!greeting2)
-            {
-                greeting2 = true;
-                StartCoroutine(nameof(TurnGold), progressStar2);
-            }
+            GoldUpTo(2);
         }
         else
         {
             target = progress3;
-            if (!greeting3)
-            {
-                greeting3 = true;
-                StartCoroutine(nameof(TurnGold), progressStar3);
-            }
+            GoldUpTo(3);
         }
         progress = Mathf.Clamp01(target);
         StartCoroutine(nameof(FillProgress), progress);
+    }
+
+    // A score that jumps over a whole band has reached that band's star too, so it turns gold with the band's own.
+    private void GoldUpTo(int star)
+    {
+        if (!greeting1)
+        {
+            greeting1 = true;
+            StartCoroutine(nameof(TurnGold), progressStar1);
+        }
+        if (star >= 2 && !greeting2)
+        {
+            greeting2 = true;
+            StartCoroutine(nameof(TurnGold), progressStar2);
+        }
+        if (star >= 3 && !greeting3)
+        {
+            greeting3 = true;
+            StartCoroutine(nameof(TurnGold), progressStar3);
+        }
     }
 
     public IEnumerator TurnGold(Image? star)

@@ -139,23 +139,15 @@ public class FortuneWheelManager : Behaviour
         _timerRemainingMinutes = TimerMaxMinutes;
         _timerRemainingSeconds = TimerMaxSeconds;
         var period = new TimeSpan(TimerMaxHours, TimerMaxMinutes, TimerMaxSeconds);
-        var last = ReadTicks(PlayerPrefs.GetString(LAST_FREE_TURN_TIME_NAME), Application.Clock.Now);
+        var last = TickStamp.Read(LAST_FREE_TURN_TIME_NAME);
         _nextFreeTurnTime = DateTime.MaxValue - last < period ? DateTime.MaxValue : last + period;
         _isFreeTurnAvailable = false;
         if (OnScreen) FreeTurnButton?.gameObject.SetActive(false);
     }
 
-    /// <summary>A stored tick stamp as a local date-time; a missing or damaged one reads as <paramref name="now"/>.</summary>
-    public static DateTime ReadTicks(string? text, DateTime now)
-    {
-        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var ticks)) return now;
-        if (ticks < DateTime.MinValue.Ticks || ticks > DateTime.MaxValue.Ticks) return now;
-        return new DateTime(ticks, DateTimeKind.Local);
-    }
-
     private static void StoreNow(string key)
     {
-        PlayerPrefs.SetString(key, Application.Clock.Now.Ticks.ToString(CultureInfo.InvariantCulture));
+        TickStamp.Write(key);
         PlayerPrefs.Save();
     }
 

@@ -197,6 +197,18 @@ public static class BoosterTemplates
 
     // ----- purchase popups -----
 
+    // White on the panel's top band, as every popup's title, on one line clear of the close button.
+    private static void BandTitle(GameObject popup, string word, float popupWidth)
+    {
+        const float height = 58f;
+        // The label hangs from the top edge, its centre the usual drop below it.
+        var centre = new Vector2(0f, -(LevelPopupTemplates.TitleDrop - height / 2f));
+        var title = UiParts.Translated(UiParts.Label(popup, "Title", word, centre, new Vector2(popupWidth, height), 44, UiParts.TopCentre));
+        UiParts.ClearOfClose(title, popup, popupWidth);
+        title.color = Color.white;
+        title.fontStyle = FontStyle.Bold;
+    }
+
     private static void BuildPurchasePopup(GameObject go, BOOSTER_TYPE type)
     {
         UiParts.Place(go, UiParts.Centre, Vector2.Zero, PopupSize);
@@ -206,8 +218,7 @@ public static class BoosterTemplates
         var ui = go.AddComponent<UI_Booster>();
         ui.booster = type;
 
-        var title = UiParts.Translated(UiParts.Label(go, "Title", Title(type), new Vector2(0f, -40f), new Vector2(480f, 70f), 48, UiParts.TopCentre));
-        title.fontStyle = FontStyle.Bold;
+        BandTitle(go, Title(type), PopupSize.X);
         UiParts.Image(go, "Icon", Icon(type), new Vector2(0f, 150f), new Vector2(150f, 150f)).raycastTarget = false;
         UiParts.Translated(UiParts.Label(go, "Info", Description(type), new Vector2(0f, 20f), new Vector2(500f, 100f), 34));
 
@@ -256,8 +267,7 @@ public static class BoosterTemplates
         var popup = go.AddComponent<Popup>();
         PopupTemplates.AddPopupAnimator(go);
         var shop = go.AddComponent<BostersBox>();
-        var title = UiParts.Translated(UiParts.Label(go, "Title", "Boosters Box", new Vector2(0f, -40f), new Vector2(480f, 70f), 48, UiParts.TopCentre));
-        title.fontStyle = FontStyle.Bold;
+        BandTitle(go, "Boosters Box", ShopSize.X);
 
         for (var slot = 1; slot <= BostersBox.Slots; slot++)
         {

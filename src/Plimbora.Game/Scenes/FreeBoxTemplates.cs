@@ -103,7 +103,7 @@ public static class FreeBoxTemplates
         var bottom = new Vector2(0.5f, 0f);
         var button = UiParts.Image(overlay, "FreeGiftBoxesButton", "gift_box", new Vector2(250f, 320f), new Vector2(110f, 110f), bottom);
         button.gameObject.AddComponent<Button>().onClick.AddListener(OpenPopup);
-        var badge = UiParts.Image(button.gameObject, "FreeGiftBoxes", "button_video", new Vector2(0f, -50f), new Vector2(170f, 44f));
+        var badge = UiParts.Image(button.gameObject, "FreeGiftBoxes", "badge_pill", new Vector2(0f, -50f), new Vector2(170f, 44f));
         badge.raycastTarget = false;
         var text = UiParts.Label(badge.gameObject, "Count", "", new Vector2(0f, 2f), new Vector2(160f, 38f), 24);
         text.fontStyle = FontStyle.Bold;

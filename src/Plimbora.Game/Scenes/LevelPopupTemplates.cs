@@ -87,27 +87,35 @@ public static class LevelPopupTemplates
         var title = translate ? Word(popup, "Title", text, position, size, 44, White) : UiParts.Label(popup, "Title", text, position, size, 44);
         title.color = White;
         title.fontStyle = FontStyle.Bold;
-        return title;
+        return UiParts.ClearOfClose(title, popup, size.X);
     }
 
     /// <summary>A sliced button with a label (and an optional icon at its left); the click calls <paramref name="onClick"/>.</summary>
+    private const float PlusWidth = 80f;
+
+    /// <summary>Space between a button's icon and its caption.</summary>
+    public const float IconGap = 8f;
+
     private static Button ButtonWith(GameObject parent, string name, string sprite, string? word, string? icon, Vector2 position, Vector2 size, Action onClick, bool translate = true)
     {
         var image = UiParts.Image(parent, name, sprite, position, size);
         var button = image.gameObject.AddComponent<Button>();
         button.onClick.AddListener(() => onClick());
-        var textLeft = 0f;
+        var textAt = 0f;
+        var textWidth = size.X - 40f;
         if (icon is not null)
         {
             var side = size.Y * 0.72f;
             UiParts.Image(image.gameObject, "Icon", icon, new Vector2(-size.X / 2f + side / 2f + 34f, 4f), new Vector2(side, side)).raycastTarget = false;
-            textLeft = side * 0.6f;
+            // The caption takes the room right of the icon, so a long translation never runs over it.
+            textAt = (side + IconGap + 14f) / 2f;
+            textWidth = size.X - side - IconGap - 54f;
         }
         if (word is not null)
         {
             var label = translate
-                ? Word(image.gameObject, "Label", word, new Vector2(textLeft, 4f), new Vector2(size.X - 40f - textLeft * 1.6f, size.Y - 24f), 40, White)
-                : UiParts.Label(image.gameObject, "Label", word, new Vector2(textLeft, 4f), new Vector2(size.X - 40f - textLeft * 1.6f, size.Y - 24f), 40);
+                ? Word(image.gameObject, "Label", word, new Vector2(textAt, 4f), new Vector2(textWidth, size.Y - 24f), 40, White)
+                : UiParts.Label(image.gameObject, "Label", word, new Vector2(textAt, 4f), new Vector2(textWidth, size.Y - 24f), 40);
             label.color = White;
             label.fontStyle = FontStyle.Bold;
             label.raycastTarget = false;
@@ -297,9 +305,18 @@ public static class LevelPopupTemplates
         Nudge(keep, -70f);
         var video = ButtonWith(go, "Video", "button_blue", "Watch A Video", "video_icon", new Vector2(0f, -90f), new Vector2(460f, 120f), lose.RewardKeepButtonClick);
         video.gameObject.AddComponent<MoreMovesReward>();
-        var plus = UiParts.Label(video.gameObject, "Plus4", "+4", new Vector2(0f, 0f), new Vector2(80f, 56f), 36, Vector2.One);
+        var plus = UiParts.Label(video.gameObject, "Plus4", "+4", new Vector2(0f, 0f), new Vector2(PlusWidth, 56f), 36, Vector2.One);
         plus.color = Gold;
         plus.fontStyle = FontStyle.Bold;
+        // The caption keeps clear of the "+4" in the corner.
+        if (video.transform.Find("Label") is { } caption)
+        {
+            var rt = RectTransform.Of(caption.gameObject);
+            rt.anchoredPosition -= new Vector2(PlusWidth / 2f, 0f);
+            rt.sizeDelta -= new Vector2(PlusWidth, 0f);
+            // On one line, so it stays clear of the corner's height too.
+            if (caption.GetComponent<Text>() is { } text) text.horizontalOverflow = HorizontalWrapMode.Overflow;
+        }
         if (!again)
         {
             var skip = ButtonWith(go, "Skip", "button_orange", "Skip Level", null, new Vector2(0f, -230f), new Vector2(460f, 120f), lose.SkipButtonClick);

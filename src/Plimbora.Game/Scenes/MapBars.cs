@@ -104,10 +104,6 @@ public static class MapBars
         fill.fillAmount = 0f;
         fill.raycastTarget = false;
         UiParts.Image(box, "Icon", icon, new Vector2(-56f, -10f), new Vector2(70f, 70f)).raycastTarget = false;
-        var text = UiParts.Label(box, "Amount", "0/0", new Vector2(10f, 24f), new Vector2(120f, 40f), 28);
-        text.color = Color.white;
-        text.fontStyle = FontStyle.Bold;
-        text.raycastTarget = false;
         // The full box's gift trembles on rays of its own, shown and hidden with it.
         var rays = UiParts.Image(box, "Shake", "praise_rays", new Vector2(-56f, -10f), new Vector2(110f, 110f));
         rays.raycastTarget = false;
@@ -118,6 +114,13 @@ public static class MapBars
         giftImage.gameObject.AddComponent<Button>();
         giftImage.gameObject.SetActive(false);
         gift = giftImage.gameObject;
+        // Clear of the gift and over its rays, so a full box's count stays readable.
+        var text = UiParts.Label(box, "Amount", "0/0", new Vector2(27f, 24f), new Vector2(86f, 40f), 28);
+        // One line: a long count shrinks rather than breaking in two.
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
+        text.color = Color.white;
+        text.fontStyle = FontStyle.Bold;
+        text.raycastTarget = false;
         return text;
     }
 

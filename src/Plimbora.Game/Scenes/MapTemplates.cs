@@ -138,7 +138,7 @@ public static class MapTemplates
         title.color = Color.white;
         title.fontStyle = FontStyle.Bold;
         title.raycastTarget = false;
-        return title;
+        return UiParts.ClearOfClose(title, panel, 500f);
     }
 
     private static Image CloseButton(GameObject panel, Action onClick)

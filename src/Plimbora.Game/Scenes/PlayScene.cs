@@ -89,7 +89,7 @@ public static class PlayScene
         WireTargets(grid);
         WirePopups(grid);
         LevelPopupTemplates.AddBoardButtons(grid, canvas);
-        // After the board's buttons, so the open menu draws over the video and skip buttons beside it.
+        // After the board's buttons, so the open menu lies over the video button beside it.
         Resources.Instantiate(SettingsTemplates.GameMenuPath, canvas.transform);
         HelpTemplates.AddLessonAnchors(canvas);
     }

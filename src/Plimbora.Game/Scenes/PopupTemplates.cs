@@ -65,6 +65,7 @@ public static class PopupTemplates
         info.TitleText = UiParts.Label(go, "Title", "", new Vector2(0f, InfoPanelSize.Y / 2f - LevelPopupTemplates.TitleDrop), new Vector2(520f, 58f), 44);
         info.TitleText.fontStyle = FontStyle.Bold;
         info.TitleText.color = Color.white;
+        UiParts.ClearOfClose(info.TitleText, panel.gameObject, 520f);
         info.InfoText = UiParts.Label(go, "Info", "", new Vector2(0f, -30f), new Vector2(520f, 180f), 44);
         if (autoClose) return;
         var close = UiParts.Image(go, "Close", "button_close", new Vector2(-10f, -10f), new Vector2(84f, 84f), Vector2.One);

@@ -48,6 +48,21 @@ public static class UiParts
         return label;
     }
 
+    /// <summary>What a popup's close button in the top corner takes of the title band at each side, with a gap.</summary>
+    public const float CloseRoom = 110f;
+
+    /// <summary>
+    /// Makes a popup title one line, at most <paramref name="most"/> wide and clear of the close button in the
+    /// corner: a long translation shrinks rather than running under it.
+    /// </summary>
+    public static Text ClearOfClose(Text title, GameObject popup, float most)
+    {
+        var rt = title.rectTransform;
+        rt.sizeDelta = new Vector2(MathF.Min(most, RectTransform.Of(popup).sizeDelta.X - 2f * CloseRoom), rt.sizeDelta.Y);
+        title.horizontalOverflow = HorizontalWrapMode.Overflow;
+        return title;
+    }
+
     /// <summary>Fills the parent's rectangle.</summary>
     public static void Stretch(GameObject go) => RectTransform.Of(go).Stretch();
 

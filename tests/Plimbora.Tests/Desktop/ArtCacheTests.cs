@@ -100,4 +100,34 @@ public sealed class ArtCacheTests : IDisposable
         var last = page.Level(2);
         for (var c = 0; c < 4; c++) Assert.Equal((mid[c] + mid[4 + c] + mid[8 + c] + mid[12 + c] + 2) / 4, last[c]);
     }
+
+    [Theory]
+    [InlineData(8, 8)]
+    [InlineData(8, 2)]
+    [InlineData(4, 1)]
+    public void Every_level_of_a_page_of_any_height_is_the_mean_of_the_level_above(int width, int height)
+    {
+        using var page = new AtlasPage(width, height);
+        for (var i = 0; i < page.Level(0).Length; i++) page.Level(0)[i] = (byte)(i * 7 % 256);
+        page.BuildMipmaps();
+
+        Assert.Equal(page.Length, AtlasPage.ChainLength(width, height));
+        Assert.Equal((1, 1), page.SizeOf(page.Levels - 1));
+        for (var l = 1; l < page.Levels; l++)
+        {
+            var (fw, fh) = page.SizeOf(l - 1);
+            var (w, h) = page.SizeOf(l);
+            var from = page.Level(l - 1).ToArray();
+            var to = page.Level(l).ToArray();
+            Assert.Equal(w * h * 4, to.Length);
+            for (var y = 0; y < h; y++)
+                for (var x = 0; x < w; x++)
+                    for (var c = 0; c < 4; c++)
+                    {
+                        int At(int px, int py) => from[(Math.Min(py, fh - 1) * fw + Math.Min(px, fw - 1)) * 4 + c];
+                        var sum = At(2 * x, 2 * y) + At(2 * x + 1, 2 * y) + At(2 * x, 2 * y + 1) + At(2 * x + 1, 2 * y + 1);
+                        Assert.Equal((sum + 2) / 4, to[(y * w + x) * 4 + c]);
+                    }
+        }
+    }
 }

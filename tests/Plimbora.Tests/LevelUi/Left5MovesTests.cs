@@ -16,6 +16,8 @@ public class Left5MovesTests
         h.Level.score_Star_2 = 200;
         h.Level.score_Star_3 = 300;
         h.Grid!.moveLeft = moves;
+        // A target still open, as in any level being played.
+        h.Grid.target1Left = 1;
         CameraSize.MinShake = false;
         var panel = Resources.Instantiate(PlayUiTemplates.TopPanelPath, h.Canvas.transform)!;
         h.Host.Step();
@@ -51,6 +53,7 @@ public class Left5MovesTests
         h.Level.Stage = 7;
         h.Level.moves = 5;
         h.Grid!.moveLeft = 5;
+        h.Grid.target1Left = 1;
         var panel = Resources.Instantiate(PlayUiTemplates.TopPanelPath, h.Canvas.transform)!;
         h.Host.Step(2);
         Assert.Equal(warning, h.Config.MessageBoardInfo);
@@ -86,11 +89,14 @@ public class Left5MovesTests
         Assert.Equal(1, Warnings());
     }
 
-    [Fact]
-    public void A_finished_level_gets_no_warning()
+    [Theory]
+    [InlineData("over")]
+    [InlineData("targets met")]
+    public void A_finished_level_gets_no_warning(string finished)
     {
         var (h, _) = Open(8);
-        h.Grid!.GameOver = true;
+        if (finished == "over") h.Grid!.GameOver = true;
+        else h.Grid!.target1Left = 0;
         h.Grid.moveLeft = 2;
         h.Host.Step(10);
         Assert.Equal(0, Warnings());

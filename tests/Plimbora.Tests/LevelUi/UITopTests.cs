@@ -96,11 +96,11 @@ public class UITopTests
     [InlineData(50, 0.165f, "")]
     [InlineData(100, 0.33f, "1")]
     [InlineData(150, 0.495f, "1")]
-    [InlineData(200, 0.66f, "2")]
-    [InlineData(250, 0.83f, "2")]
-    [InlineData(300, 1f, "3")]
-    [InlineData(5000, 1f, "3")]
-    public void A_single_report_gives_its_band_and_turns_gold_only_that_bands_star(int score, float target, string gold)
+    [InlineData(200, 0.66f, "12")]
+    [InlineData(250, 0.83f, "12")]
+    [InlineData(300, 1f, "123")]
+    [InlineData(5000, 1f, "123")]
+    public void A_single_report_gives_its_band_and_turns_gold_its_bands_star_and_every_star_below(int score, float target, string gold)
     {
         var (h, top) = Open();
         top.UpdateProgressBar(score);
@@ -119,8 +119,9 @@ public class UITopTests
         top.UpdateProgressBar(130);
         top.UpdateProgressBar(310);
         h.Host.RunFor(1f);
-        Assert.Equal("13", GoldStars(top));
-        Assert.True(top.greeting1 && !top.greeting2 && top.greeting3);
+        // The jump from 130 to 310 passes star 2's score as well.
+        Assert.Equal("123", GoldStars(top));
+        Assert.True(top.greeting1 && top.greeting2 && top.greeting3);
         var routines = h.Host.World.RoutineCount;
         top.UpdateProgressBar(400);
         Assert.Equal(1f, top.progress);

@@ -186,6 +186,23 @@ public class MapSceneTests
         Assert.Equal(0, Engine.World.AllObjects.Count(o => o.IsAlive && o.name == MapScene.HandName));
     }
 
+    [Fact]
+    public void A_full_boxs_count_stands_clear_of_its_gift_button()
+    {
+        var game = new GameHarness();
+        game.Progress(3);
+        game.OpenMap();
+
+        foreach (var box in new[] { "StarBox", "ScoreBox" })
+        {
+            var parts = GameHarness.Named(box)!.transform;
+            var count = RectTransform.Of(parts.Find("Amount")!.gameObject);
+            var gift = RectTransform.Of(parts.Find("Gift")!.gameObject);
+            Assert.True(gift.anchoredPosition.X + gift.sizeDelta.X / 2f <= count.anchoredPosition.X - count.sizeDelta.X / 2f, box);
+            Assert.Equal(parts.childCount - 1, count.transform.GetSiblingIndex());
+        }
+    }
+
     [Theory]
     [InlineData("level button", "LevelPlay(Clone)")]
     [InlineData("lives", "LifePopup(Clone)")]

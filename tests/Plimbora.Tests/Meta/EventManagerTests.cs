@@ -4,6 +4,7 @@ using Plimbora.Game.Meta;
 using Plimbora.Game.Scenes;
 using Plimbora.Game.Services;
 using Plimbora.Platform.Hosting;
+using Plimbora.Tests.Services;
 
 namespace Plimbora.Tests.Meta;
 
@@ -290,6 +291,30 @@ public class EventManagerTests
         PlayerPrefs.SetInt(UILevel.StarChallengeTakenKey, 1);
         run.Play(64f);
         Assert.Equal((0, 0, 0), (PlayerPrefs.GetInt(UILevel.StarChallengeNumKey), PlayerPrefs.GetInt(UILevel.StarChallengeEnableKey), PlayerPrefs.GetInt(UILevel.StarChallengeTakenKey)));
+    }
+
+    [Theory]
+    // gift taken, running before -> star flag after, running after, stars after, stamp written
+    [InlineData(false, 0, true, 1, 0, true)]
+    [InlineData(false, 1, true, 1, 12, false)]
+    [InlineData(true, 1, false, 1, 12, false)]
+    public void The_star_challenge_play_starts_the_challenge_and_leaves_the_play_mode_alone(bool taken, int running, bool flag, int runningAfter, int stars, bool stamped)
+    {
+        var run = new Run(Noon);
+        var notes = new RecordingNotifications();
+        PlatformServices.Notifications = notes;
+        (run.Config.StarChallenge, run.Config.EpisodePlay, run.Config.RandomPlay) = (false, false, true);
+        PlayerPrefs.SetInt(UILevel.StarChallengeTakenKey, taken ? 1 : 0);
+        PlayerPrefs.SetInt(UILevel.StarChallengeEnableKey, running);
+        PlayerPrefs.SetInt(UILevel.StarChallengeNumKey, 12);
+        var icon = run.Icon(e => e.StarChallenge = true);
+
+        icon.StarChallengePlay();
+        Assert.Equal((flag, false, true), (run.Config.StarChallenge, run.Config.EpisodePlay, run.Config.RandomPlay));
+        Assert.Equal((runningAfter, stars), (PlayerPrefs.GetInt(UILevel.StarChallengeEnableKey), PlayerPrefs.GetInt(UILevel.StarChallengeNumKey)));
+        Assert.Equal(stamped, PlayerPrefs.HasKey(UILevel.StarChallengeStartKey));
+        // A taken gift only withdraws the pending reminder.
+        if (taken) Assert.Equal(["cancel " + UILevel.StarChallengeReminder], notes.Calls);
     }
 
     [Theory]

@@ -73,6 +73,23 @@ public class PlaySceneTests
     }
 
     [Fact]
+    public void The_open_menu_lies_over_the_boards_buttons_so_none_of_its_switches_is_covered()
+    {
+        var host = Open(1);
+        var menu = Engine.World.AllObjects.First(o => o.IsAlive && o.name == "GameMenu(Clone)");
+        var button = menu.transform.Find("MenuButton")!.gameObject;
+        Assert.NotNull(Engine.World.AllObjects.FirstOrDefault(o => o.IsAlive && o.activeInHierarchy && o.name == LevelPopupTemplates.RewardButtonName));
+
+        host.Tap(Map.GameHarness.Centre(button));
+        host.RunFor(1f);
+
+        var switches = UiDump.Elements(540, 960).Where(e => e.Path.StartsWith("Canvas/GameMenu(Clone)/Panel/", StringComparison.Ordinal)
+            && (e.Path.EndsWith("Switch", StringComparison.Ordinal) || e.Path.EndsWith("/Quit", StringComparison.Ordinal))).ToList();
+        Assert.Equal(4, switches.Count);
+        Assert.All(switches, e => Assert.True(e.Interactable && !e.Covered, e.Path + " cannot be clicked"));
+    }
+
+    [Fact]
     public void The_board_starts_before_the_top_panel_so_the_five_moves_pick_counts()
     {
         Open(1, c => c.beginFiveMoves = true);

@@ -24,7 +24,7 @@ public static class BackdropPainters
         for (var n = 2; n <= StartSceneValues.EpisodeCount; n++)
         {
             var episode = n;
-            art.Add(PlayScene.BackdropSprite(n), BackdropWidth, BackdropHeight, c => Backdrop(c, episode));
+            art.Add(PlayScene.BackdropSprite(n), BackdropWidth, BackdropHeight, c => Backdrop(c, episode), detail: SpriteRegistry.Fine);
         }
     }
 

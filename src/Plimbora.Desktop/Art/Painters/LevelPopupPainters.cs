@@ -14,7 +14,7 @@ public static class LevelPopupPainters
         art.Add("popup_ribbon", 3f, 0.9f, Ribbon, border: 0.42f);
         art.Add("praise_rays", 1.4f, 1f, PraiseRays);
         art.Add("badge_tick", 1f, 1f, TickBadge);
-        art.Add("goal_tray", 1f, 1f, GoalTray);
+        art.Add("goal_tray", 1f, 1f, GoalTray, detail: SpriteRegistry.Fine);
         art.Add("star_socket", 1f, 1f, StarSocket);
         art.Add("x2_badge", 1f, 1f, X2Badge);
         art.Add("button_blue", 2f, 1f, c => Button(c, ToyPalette.Sky, Palette.Cube[0]), border: 0.45f);

@@ -43,28 +43,28 @@ public static class MapPainters
         {
             var episode = n;
             var name = n.ToString(CultureInfo.InvariantCulture);
-            art.Add("episode_strip_" + name, StripWidth, stripHeight, c => Strip(c, episode));
-            art.Add("MAP/bigmap_" + name, 1.5f, 1f, c => Picture(c, episode, detail: true));
+            art.Add("episode_strip_" + name, StripWidth, stripHeight, c => Strip(c, episode), detail: SpriteRegistry.Fine);
+            art.Add("MAP/bigmap_" + name, 1.5f, 1f, c => Picture(c, episode, detail: true), detail: SpriteRegistry.Fine);
             // Painted tiny and stretched over the screen: the stretch is the blur.
-            art.Add("MAP/blur/bigmap_" + name + " copy", 0.28f, 0.5f, c => Picture(c, episode, detail: false));
+            art.Add("MAP/blur/bigmap_" + name + " copy", 0.28f, 0.5f, c => Picture(c, episode, detail: false), detail: SpriteRegistry.Fine);
         }
         for (var b = 0; b < 16; b++)
         {
             var band = b;
-            art.Add("map_band_" + b.ToString(CultureInfo.InvariantCulture), 0.5f, 0.8f, c => Band(c, band));
+            art.Add("map_band_" + b.ToString(CultureInfo.InvariantCulture), 0.5f, 0.8f, c => Band(c, band), detail: SpriteRegistry.Fine);
         }
-        art.Add("map_cloud_top", StripWidth, StripWidth * MapLayout.CloudTopHeight / MapLayout.Width, c => Clouds(c, fromTop: true));
-        art.Add("map_cloud_bottom", StripWidth, StripWidth * MapLayout.CloudBottomHeight / MapLayout.Width, c => Clouds(c, fromTop: false));
-        art.Add("map_old_episodes", StripWidth, StripWidth * MapLayout.OldEpisodesHeight / MapLayout.Width, OldEpisodes);
+        art.Add("map_cloud_top", StripWidth, StripWidth * MapLayout.CloudTopHeight / MapLayout.Width, c => Clouds(c, fromTop: true), detail: SpriteRegistry.Fine);
+        art.Add("map_cloud_bottom", StripWidth, StripWidth * MapLayout.CloudBottomHeight / MapLayout.Width, c => Clouds(c, fromTop: false), detail: SpriteRegistry.Fine);
+        art.Add("map_old_episodes", StripWidth, StripWidth * MapLayout.OldEpisodesHeight / MapLayout.Width, OldEpisodes, detail: SpriteRegistry.Fine);
         art.Add("map_path_dot", 0.3f, 0.3f, PathDot);
         art.Add("level_button", 1f, 1f, LevelButton);
         art.Add("level_locked", 1f, 1f, LockedSpot);
         art.Add("pointer", 0.9f, 1f, Pointer);
-        art.Add("map_deco_tree", 1f, 1f, Tree);
-        art.Add("map_deco_blocks", 1f, 1f, Blocks);
-        art.Add("map_deco_balloon", 1f, 1f, Balloon);
+        art.Add("map_deco_tree", 1f, 1f, Tree, detail: SpriteRegistry.Fine);
+        art.Add("map_deco_blocks", 1f, 1f, Blocks, detail: SpriteRegistry.Fine);
+        art.Add("map_deco_balloon", 1f, 1f, Balloon, detail: SpriteRegistry.Fine);
         art.Add("map_ribbon", 2.6f, 0.48f, Ribbon, border: 0.22f);
-        art.Add("button_older", 1f, 1f, OlderButton);
+        art.Add("button_older", 1f, 1f, OlderButton, detail: SpriteRegistry.Fine);
     }
 
     private static Vector4 Colour(int hex) => Palette.Rgb(hex);

@@ -11,28 +11,30 @@ public static class MenuPainters
 {
     public static void Register(SpriteRegistry art)
     {
-        art.Add("start_background", 1.125f, 2f, StartBackground);
-        art.Add("start_title", 2.4f, 1.6f, TitlePlate);
-        art.Add("button_settings", 1f, 1f, c => RoundButton(c, ToyPalette.Frame, Gear(Vector2.Zero, 0.2f)));
-        art.Add("button_target", 1f, 1f, c => RoundButton(c, ToyPalette.Pink, Union(Circle(0f, 0.02f, 0.17f).Outline(0.06f), Circle(0f, 0.02f, 0.05f))));
-        art.Add("button_episodes", 1f, 1f, c => RoundButton(c, ToyPalette.Teal, ListIcon()));
-        art.Add("button_boosters", 1f, 1f, c => RoundButton(c, Palette.GoldDeep, Union(Circle(0f, -0.02f, 0.13f), Capsule(new Vector2(0.08f, 0.08f), new Vector2(0.17f, 0.19f), 0.06f))));
+        art.Add("start_background", 1.125f, 2f, StartBackground, detail: SpriteRegistry.Fine);
+        art.Add("start_title", 2.4f, 1.6f, TitlePlate, detail: SpriteRegistry.Fine);
+        art.Add("button_settings", 1f, 1f, c => RoundButton(c, ToyPalette.Frame, Gear(Vector2.Zero, 0.2f)), detail: SpriteRegistry.Fine);
+        art.Add("button_target", 1f, 1f, c => RoundButton(c, ToyPalette.Pink, Union(Circle(0f, 0.02f, 0.17f).Outline(0.06f), Circle(0f, 0.02f, 0.05f))), detail: SpriteRegistry.Fine);
+        art.Add("button_episodes", 1f, 1f, c => RoundButton(c, ToyPalette.Teal, ListIcon()), detail: SpriteRegistry.Fine);
+        art.Add("button_boosters", 1f, 1f, c => RoundButton(c, Palette.GoldDeep, Union(Circle(0f, -0.02f, 0.13f), Capsule(new Vector2(0.08f, 0.08f), new Vector2(0.17f, 0.19f), 0.06f))), detail: SpriteRegistry.Fine);
         art.Add("button_random", 2.3f, 1f, c => LongButton(c, ToyPalette.Frame), border: 0.45f);
         art.Add("button_video", 2f, 0.8f, c => LongButton(c, ToyPalette.Pink), border: 0.38f);
+        // White, so a screen's tint gives the pill its own colour.
+        art.Add("badge_pill", 2f, 0.8f, c => LongButton(c, Palette.White), border: 0.38f);
         art.Add("map_top_bar", 3f, 0.75f, TopBar, border: 0.3f);
         art.Add("counter_box", 1.7f, 0.7f, CounterBox, border: 0.33f);
         art.Add("coin", 1f, 1f, Coin);
         art.Add("heart", 1f, 1f, HeartIcon);
         art.Add("score_box", 1f, 1f, ScoreBox);
-        art.Add("gift_box", 1f, 1f, GiftBox);
+        art.Add("gift_box", 1f, 1f, GiftBox, detail: SpriteRegistry.Fine);
         art.Add("dialog_tray", 2f, 0.8f, Tray, border: 0.3f);
-        art.Add("booster_slot", 1f, 1f, BoosterSlot);
-        art.Add("begin_five_moves", 1f, 1f, FiveMoves);
-        art.Add("begin_rainbow", 1f, 1f, c => PiecePainters.Hunter(c, 4));
-        art.Add("begin_bomb", 1f, 1f, c => PiecePainters.Bomb(c, 0.32f, ToyPalette.InkLight, belt: Palette.Gold, sparks: 2));
+        art.Add("booster_slot", 1f, 1f, BoosterSlot, detail: SpriteRegistry.Fine);
+        art.Add("begin_five_moves", 1f, 1f, FiveMoves, detail: SpriteRegistry.Fine);
+        art.Add("begin_rainbow", 1f, 1f, c => PiecePainters.Hunter(c, 4), detail: SpriteRegistry.Fine);
+        art.Add("begin_bomb", 1f, 1f, c => PiecePainters.Bomb(c, 0.32f, ToyPalette.InkLight, belt: Palette.Gold, sparks: 2), detail: SpriteRegistry.Fine);
         art.Add("badge", 1f, 1f, c => Disc(c, Palette.Cube[4]));
         art.Add("badge_add", 1f, 1f, AddBadge);
-        art.Add("booster_lock", 1f, 1f, BoosterLock);
+        art.Add("booster_lock", 1f, 1f, BoosterLock, detail: SpriteRegistry.Fine);
         art.Add("episode_row", 3.4f, 1f, EpisodeRow, border: 0.4f);
         art.Add("episode_lock", 1f, 1f, c => MapPainters.Padlock(c, Vector2.Zero, 0.38f, Palette.Gold));
     }

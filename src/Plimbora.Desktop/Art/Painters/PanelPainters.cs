@@ -12,8 +12,8 @@ public static class PanelPainters
     {
         art.Add("top_panel", 3f, 1.2f, TopPanel, border: 0.45f);
         art.Add("target_panel", 2f, 1.1f, TargetPanel, border: 0.5f);
-        art.Add("moves_dial", 1f, 1f, MovesDial);
-        art.Add("moves_ring_fill", 1f, 1f, MovesRingFill);
+        art.Add("moves_dial", 1f, 1f, MovesDial, detail: SpriteRegistry.Fine);
+        art.Add("moves_ring_fill", 1f, 1f, MovesRingFill, detail: SpriteRegistry.Fine);
         art.Add("progress_track", 2f, 0.3f, ProgressTrack, border: 0.14f);
         art.Add("progress_fill", 2f, 0.3f, ProgressFill, border: 0.14f);
         art.Add("star_empty", 1f, 1f, EmptyStar);
@@ -21,15 +21,15 @@ public static class PanelPainters
         // The star flying to the top panel is drawn under the name of its template as well.
         art.Add("StarGoldFX", 1f, 1f, GoldTrail);
         art.Add("tick", 1f, 1f, Tick);
-        art.Add("moves_ring", 1f, 1f, EffectPainters.Ring);
+        art.Add("moves_ring", 1f, 1f, EffectPainters.Ring, detail: SpriteRegistry.Fine);
         art.Add("popup_panel", 3f, 2f, PopupPanel, border: 0.6f);
         art.Add("popup_panel_plain", 3f, 2f, PlainPopupPanel, border: 0.6f);
         art.Add("button_close", 1f, 1f, CloseButton);
         art.Add("column_row_breaker", 1f, 1f, ColumnRowIcon);
         art.Add("generic_bomb", 1f, 1f, c => PiecePainters.Bomb(c, 0.3f, ToyPalette.Ink, belt: null, sparks: 1));
         art.Add("generic_cross", 1f, 1f, PiecePainters.CrossBreaker);
-        art.Add("play_background", 1.125f, 2f, Background);
-        art.Add("loading_image", 1.125f, 2f, LoadingImage);
+        art.Add("play_background", 1.125f, 2f, Background, detail: SpriteRegistry.Fine);
+        art.Add("loading_image", 1.125f, 2f, LoadingImage, detail: SpriteRegistry.Fine);
     }
 
     /// <summary>

@@ -31,12 +31,12 @@ public static class PiecePainters
         art.Add("hint_medbomb", 1f, 1f, c => Badge(c, ToyPalette.Flame, Union(BombIcon(BadgeCentre, 0.05f), Circle(BadgeCentre, 0.095f).Outline(0.018f))));
         art.Add("hint_hunter", 1f, 1f, HunterHint);
 
-        art.Add("blue_bomb", 1f, 1f, c => Bomb(c, 0.3f, ToyPalette.Ink, belt: null, sparks: 1));
+        art.Add("blue_bomb", 1f, 1f, c => Bomb(c, 0.3f, ToyPalette.Ink, belt: null, sparks: 1), detail: SpriteRegistry.Fine);
         art.Add("med_bomb", 1f, 1f, c => Bomb(c, 0.32f, ToyPalette.InkLight, belt: Palette.Gold, sparks: 2));
         art.Add("big_bomb", 1f, 1f, c => Bomb(c, 0.36f, Palette.Rgb(0xD92B45), belt: Palette.Gold, sparks: 3));
         art.Add("blue_row", 1f, 1f, c => Breaker(c, ToyPalette.Teal, 0f));
         art.Add("blue_column", 1f, 1f, c => Breaker(c, ToyPalette.Teal, 90f));
-        art.Add("blue_cross", 1f, 1f, CrossBreaker);
+        art.Add("blue_cross", 1f, 1f, CrossBreaker, detail: SpriteRegistry.Fine);
         art.Add("colorcone", 1f, 1f, ColourCone);
         for (var colour = 1; colour <= CubePainters.Colours; colour++)
         {

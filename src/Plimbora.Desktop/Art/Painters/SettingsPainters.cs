@@ -11,7 +11,7 @@ public static class SettingsPainters
 {
     public static void Register(SpriteRegistry art)
     {
-        art.Add("button_settings_open", 1f, 1f, c => MenuPainters.RoundButton(c, ToyPalette.FrameDeep, Chevron()));
+        art.Add("button_settings_open", 1f, 1f, c => MenuPainters.RoundButton(c, ToyPalette.FrameDeep, Chevron()), detail: SpriteRegistry.Fine);
         art.Add("settings_panel", 1.2f, 3f, SettingsPanel, border: 0.4f);
         art.Add("switch_track", 1.6f, 0.8f, SwitchTrack);
         art.Add("switch_knob", 1f, 1f, SwitchKnob);
@@ -19,7 +19,7 @@ public static class SettingsPainters
         art.Add("icon_music", 1f, 1f, c => IconDisc(c, ToyPalette.Pink, Note()));
         art.Add("icon_notif", 1f, 1f, c => IconDisc(c, Palette.GoldDeep, Bell()));
         art.Add("button_leaderboard", 1f, 1f, c => MenuPainters.RoundButton(c, ToyPalette.Teal, Podium()));
-        art.Add("button_achievements", 1f, 1f, c => MenuPainters.RoundButton(c, Palette.GoldDeep, Medal()));
+        art.Add("button_achievements", 1f, 1f, c => MenuPainters.RoundButton(c, Palette.GoldDeep, Medal()), detail: SpriteRegistry.Fine);
         art.Add("button_rate", 1f, 1f, c => MenuPainters.RoundButton(c, Palette.Cube[4], Star(new Vector2(0f, 0.01f), 0.22f, 0.1f)));
         art.Add("button_feedback", 1f, 1f, c => MenuPainters.RoundButton(c, ToyPalette.Sky, Envelope()));
         art.Add("button_more_games", 1f, 1f, c => MenuPainters.RoundButton(c, Palette.ButtonGreen, Grid()));

@@ -24,7 +24,7 @@ public static class ShopPainters
         for (var n = 1; n <= Piles.Length; n++)
         {
             var pile = Piles[n - 1];
-            art.Add("shop_coins_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture), 1f, 1f, c => CoinPile(c, pile));
+            art.Add("shop_coins_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture), 1f, 1f, c => CoinPile(c, pile), detail: SpriteRegistry.Fine);
         }
         for (var n = 1; n <= ChestColours.Length; n++)
         {
