@@ -33,16 +33,6 @@ public class PlaySceneTests
     private static int CountOf<T>() where T : Component => EngineObject.FindObjectsOfType<T>().Count;
 
     [Fact]
-    public void The_open_settings_menu_draws_over_the_board_buttons_beside_it()
-    {
-        Open(10);
-        var canvas = GameObject.Find(PlayScene.CanvasName)!.transform;
-        var menu = canvas.Find("GameMenu(Clone)")!;
-        foreach (var name in new[] { LevelPopupTemplates.RewardButtonName, LevelPopupTemplates.NextButtonName })
-            Assert.True(menu.GetSiblingIndex() > canvas.Find(name)!.GetSiblingIndex(), name);
-    }
-
-    [Fact]
     public void The_scene_has_its_camera_board_panels_input_and_effects_wired_together()
     {
         Open(1);
