@@ -130,7 +130,7 @@ public static class AchievementTemplates
         PopupTemplates.AddPopupAnimator(go);
         var ribbon = UiParts.Image(go, "Ribbon", "map_ribbon", new Vector2(0f, 30f), new Vector2(460f, 96f), UiParts.TopCentre);
         ribbon.raycastTarget = false;
-        White(UiParts.Label(ribbon.gameObject, "Title", title, new Vector2(0f, 4f), new Vector2(380f, 62f), 44)).gameObject.AddComponent<Language>();
+        UiParts.White(UiParts.Label(ribbon.gameObject, "Title", title, new Vector2(0f, 4f), new Vector2(380f, 62f), 44)).gameObject.AddComponent<Language>();
         var close = UiParts.Image(go, "Close", "button_close", new Vector2(-10f, -10f), new Vector2(84f, 84f), Vector2.One);
         close.gameObject.AddComponent<Button>().onClick.AddListener(popup.Close);
         return popup;
@@ -175,12 +175,12 @@ public static class AchievementTemplates
         node.ProgresBar.fillMethod = ImageFillMethod.Horizontal;
         node.ProgresBar.fillAmount = 0f;
         node.ProgresBar.raycastTarget = false;
-        node.ProgresText = White(UiParts.Label(go, "ProgresText", "0/" + a.Required.ToString(CultureInfo.InvariantCulture), new Vector2(-20f, -21f), new Vector2(280f, 34f), 26));
+        node.ProgresText = UiParts.White(UiParts.Label(go, "ProgresText", "0/" + a.Required.ToString(CultureInfo.InvariantCulture), new Vector2(-20f, -21f), new Vector2(280f, 34f), 26));
 
         var open = UiParts.Image(go, "OpenBox", "button", new Vector2(204f, 0f), new Vector2(146f, 76f));
         open.gameObject.AddComponent<Button>().onClick.AddListener(node.StartOpenBox);
         UiParts.Image(open.gameObject, "Gift", "gift_box", new Vector2(-44f, 4f), new Vector2(50f, 50f)).raycastTarget = false;
-        White(UiParts.Label(open.gameObject, "Label", "Claim", new Vector2(18f, 4f), new Vector2(90f, 44f), 26)).gameObject.AddComponent<Language>();
+        UiParts.White(UiParts.Label(open.gameObject, "Label", "Claim", new Vector2(18f, 4f), new Vector2(90f, 44f), 26)).gameObject.AddComponent<Language>();
         open.gameObject.SetActive(false);
         node.OpenBox = open.gameObject;
     }
@@ -212,7 +212,7 @@ public static class AchievementTemplates
         var leaderboards = UiParts.Image(go, "LeaderboardButton", "button", new Vector2(0f, -470f), new Vector2(330f, 86f));
         leaderboards.gameObject.AddComponent<Button>().onClick.AddListener(table.Showleaderboard);
         UiParts.Image(leaderboards.gameObject, "Icon", "button_leaderboard", new Vector2(-128f, 4f), new Vector2(64f, 64f)).raycastTarget = false;
-        White(UiParts.Label(leaderboards.gameObject, "Label", "Leaderboards", new Vector2(28f, 4f), new Vector2(230f, 56f), 34)).gameObject.AddComponent<Language>();
+        UiParts.White(UiParts.Label(leaderboards.gameObject, "Label", "Leaderboards", new Vector2(28f, 4f), new Vector2(230f, 56f), 34)).gameObject.AddComponent<Language>();
     }
 
     /// <summary>A badge's place: the dimmed picture, the lit one over it (shown once earned) and its caption.</summary>
@@ -230,13 +230,5 @@ public static class AchievementTemplates
         caption.raycastTarget = false;
         caption.gameObject.AddComponent<Language>();
         return lit.gameObject;
-    }
-
-    private static Text White(Text label)
-    {
-        label.color = Color.white;
-        label.fontStyle = FontStyle.Bold;
-        label.raycastTarget = false;
-        return label;
     }
 }

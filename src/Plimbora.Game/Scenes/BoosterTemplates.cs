@@ -203,7 +203,7 @@ public static class BoosterTemplates
         const float height = 58f;
         // The label hangs from the top edge, its centre the usual drop below it.
         var centre = new Vector2(0f, -(LevelPopupTemplates.TitleDrop - height / 2f));
-        var title = Translated(UiParts.Label(popup, "Title", word, centre, new Vector2(popupWidth, height), 44, UiParts.TopCentre));
+        var title = UiParts.Translated(UiParts.Label(popup, "Title", word, centre, new Vector2(popupWidth, height), 44, UiParts.TopCentre));
         UiParts.ClearOfClose(title, popup, popupWidth);
         title.color = Color.white;
         title.fontStyle = FontStyle.Bold;
@@ -220,7 +220,7 @@ public static class BoosterTemplates
 
         BandTitle(go, Title(type), PopupSize.X);
         UiParts.Image(go, "Icon", Icon(type), new Vector2(0f, 150f), new Vector2(150f, 150f)).raycastTarget = false;
-        Translated(UiParts.Label(go, "Info", Description(type), new Vector2(0f, 20f), new Vector2(500f, 100f), 34));
+        UiParts.Translated(UiParts.Label(go, "Info", Description(type), new Vector2(0f, 20f), new Vector2(500f, 100f), 34));
 
         ui.cost1 = Package(go, ui, 1, new Vector2(0f, -110f));
         ui.cost2 = Package(go, ui, 2, new Vector2(0f, -230f));
@@ -254,7 +254,7 @@ public static class BoosterTemplates
         go.AddComponent<Image>().sprite = "popup_panel";
         go.AddComponent<Popup>();
         PopupTemplates.AddPopupAnimator(go);
-        var text = Translated(UiParts.Label(go, "Info", NoMatchesText, Vector2.Zero, new Vector2(480f, 120f), 52));
+        var text = UiParts.Translated(UiParts.Label(go, "Info", NoMatchesText, Vector2.Zero, new Vector2(480f, 120f), 52));
         text.fontStyle = FontStyle.Bold;
     }
 
@@ -318,12 +318,5 @@ public static class BoosterTemplates
             case 7: shop.b7(); break;
             default: shop.b8(); break;
         }
-    }
-
-    /// <summary>The label translates itself when it starts.</summary>
-    private static Text Translated(Text label)
-    {
-        label.gameObject.AddComponent<Language>();
-        return label;
     }
 }

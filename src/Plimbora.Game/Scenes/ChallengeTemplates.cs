@@ -39,12 +39,12 @@ public static class ChallengeTemplates
         progress.raycastTarget = false;
         progress.gameObject.AddComponent<StarChallengeObject>();
         UiParts.Image(progress.gameObject, "Star", "star_gold", new Vector2(-108f, 2f), new Vector2(86f, 86f)).raycastTarget = false;
-        var amount = White(UiParts.Label(progress.gameObject, "Amount", "0/0", new Vector2(24f, 2f), new Vector2(200f, 64f), 42));
+        var amount = UiParts.White(UiParts.Label(progress.gameObject, "Amount", "0/0", new Vector2(24f, 2f), new Vector2(200f, 64f), 42));
         progress.gameObject.AddComponent<StarChallengeAmount>().StarChallengeAmountText = amount;
 
         var prize = UiParts.Child(go, "Prize", new Vector2(0f, -150f), new Vector2(560f, 90f));
         UiParts.Image(prize, "Gift", "gift_box", new Vector2(-200f, 0f), new Vector2(90f, 90f)).raycastTarget = false;
-        Translated(Ink(UiParts.Label(prize, "Text", "Star Challenge Gift Box", new Vector2(50f, 0f), new Vector2(400f, 60f), 32)));
+        UiParts.Translated(Ink(UiParts.Label(prize, "Text", "Star Challenge Gift Box", new Vector2(50f, 0f), new Vector2(400f, 60f), 32)));
 
         var play = PlayButton(go, new Vector2(0f, -290f));
         var level = play.gameObject.AddComponent<UILevel>();
@@ -65,10 +65,10 @@ public static class ChallengeTemplates
         var content = UiParts.Child(go, "Content", Vector2.Zero, LevelPopupSize);
         content.AddComponent<LevelChallengeObject>();
         UiParts.Image(content, "Picture", "event_level_challenge", new Vector2(0f, 230f), new Vector2(170f, 170f)).raycastTarget = false;
-        Translated(Ink(UiParts.Label(content, "Description", "win 5 levels!", new Vector2(0f, 110f), new Vector2(560f, 60f), 38)));
+        UiParts.Translated(Ink(UiParts.Label(content, "Description", "win 5 levels!", new Vector2(0f, 110f), new Vector2(560f, 60f), 38)));
 
         var remaining = UiParts.Child(content, "Remaining", new Vector2(0f, 40f), new Vector2(560f, 56f));
-        Translated(Ink(UiParts.Label(remaining, "Text", "Remaining Level: ", new Vector2(-40f, 0f), new Vector2(420f, 56f), 32)));
+        UiParts.Translated(Ink(UiParts.Label(remaining, "Text", "Remaining Level: ", new Vector2(-40f, 0f), new Vector2(420f, 56f), 32)));
         var left = Ink(UiParts.Label(remaining, "Count", "", new Vector2(160f, 0f), new Vector2(90f, 56f), 40));
         left.gameObject.AddComponent<LevelChallengeRemaining>();
 
@@ -131,8 +131,8 @@ public static class ChallengeTemplates
         var header = UiParts.Image(go, "Header", "counter_box", new Vector2(0f, 380f), new Vector2(420f, 86f));
         header.raycastTarget = false;
         UiParts.Image(header.gameObject, "Star", "star_gold", new Vector2(-170f, 2f), new Vector2(80f, 80f)).raycastTarget = false;
-        var stars = White(UiParts.Label(header.gameObject, "StarAmount", "0", new Vector2(-70f, 2f), new Vector2(120f, 60f), 40));
-        var title = White(UiParts.Label(header.gameObject, "ArenaTitle", "", new Vector2(100f, 2f), new Vector2(200f, 60f), 36));
+        var stars = UiParts.White(UiParts.Label(header.gameObject, "StarAmount", "0", new Vector2(-70f, 2f), new Vector2(120f, 60f), 40));
+        var title = UiParts.White(UiParts.Label(header.gameObject, "ArenaTitle", "", new Vector2(100f, 2f), new Vector2(200f, 60f), 36));
         var reading = go.AddComponent<StarAmount>();
         reading.StarAmountText = stars;
         reading.ArenaTitleText = title;
@@ -154,7 +154,7 @@ public static class ChallengeTemplates
             map.ARENA[k] = button;
             var step = UiParts.Image(cell.gameObject, "Step", "arena_step", new Vector2(0f, 34f), new Vector2(96f, 96f));
             step.raycastTarget = false;
-            White(UiParts.Label(step.gameObject, "Number", ChallengeTexts.Number(k), new Vector2(0f, -18f), new Vector2(60f, 34f), 26));
+            UiParts.White(UiParts.Label(step.gameObject, "Number", ChallengeTexts.Number(k), new Vector2(0f, -18f), new Vector2(60f, 34f), 26));
             var need = UiParts.Child(cell.gameObject, "Need", new Vector2(-44f, -48f), new Vector2(88f, 40f));
             UiParts.Image(need, "Star", "star_gold", new Vector2(-30f, 0f), new Vector2(30f, 30f)).raycastTarget = false;
             map.GerekliStarText[k] = Ink(UiParts.Label(need, "GerekliStar", "", new Vector2(14f, 0f), new Vector2(62f, 34f), 21));
@@ -200,14 +200,14 @@ public static class ChallengeTemplates
         PopupTemplates.AddPopupAnimator(go);
         var ribbon = UiParts.Image(go, "Ribbon", "map_ribbon", new Vector2(0f, 30f), new Vector2(460f, 96f), UiParts.TopCentre);
         ribbon.raycastTarget = false;
-        Translated(White(UiParts.Label(ribbon.gameObject, "Title", title, new Vector2(0f, 4f), new Vector2(380f, 62f), 42)));
+        UiParts.Translated(UiParts.White(UiParts.Label(ribbon.gameObject, "Title", title, new Vector2(0f, 4f), new Vector2(380f, 62f), 42)));
         return popup;
     }
 
     private static Button PlayButton(GameObject go, Vector2 at)
     {
         var image = UiParts.Image(go, "PlayButton", "button", at, new Vector2(320f, 110f));
-        Translated(White(UiParts.Label(image.gameObject, "Label", "PLAY", new Vector2(0f, 4f), new Vector2(260f, 70f), 48)));
+        UiParts.Translated(UiParts.White(UiParts.Label(image.gameObject, "Label", "PLAY", new Vector2(0f, 4f), new Vector2(260f, 70f), 48)));
         return image.gameObject.AddComponent<Button>();
     }
 
@@ -221,25 +221,12 @@ public static class ChallengeTemplates
         });
     }
 
-    private static Text White(Text label)
-    {
-        label.color = Color.white;
-        label.fontStyle = FontStyle.Bold;
-        label.raycastTarget = false;
-        return label;
-    }
 
     private static Text Ink(Text label)
     {
         label.color = UiParts.Ink;
         label.fontStyle = FontStyle.Bold;
         label.raycastTarget = false;
-        return label;
-    }
-
-    private static Text Translated(Text label)
-    {
-        label.gameObject.AddComponent<Language>();
         return label;
     }
 }

@@ -26,7 +26,7 @@ public static class FreeBoxTemplates
 
         var ribbon = UiParts.Image(go, "Ribbon", "map_ribbon", new Vector2(0f, 30f), new Vector2(440f, 96f), UiParts.TopCentre);
         ribbon.raycastTarget = false;
-        Translated(White(UiParts.Label(ribbon.gameObject, "Title", "Gift Box", new Vector2(0f, 4f), new Vector2(360f, 62f), 44)));
+        UiParts.Translated(UiParts.White(UiParts.Label(ribbon.gameObject, "Title", "Gift Box", new Vector2(0f, 4f), new Vector2(360f, 62f), 44)));
 
         var hint = UiParts.Label(go, "WhichText", "Which gift box would you like?", new Vector2(0f, 250f), new Vector2(560f, 100f), 36);
         hint.raycastTarget = false;
@@ -60,7 +60,7 @@ public static class FreeBoxTemplates
         var start = UiParts.Image(box.gameObject, "StartButton", "button", new Vector2(0f, -112f), new Vector2(170f, 72f));
         var startButton = start.gameObject.AddComponent<Button>();
         startButton.onClick.AddListener(timer.StartTimerButton);
-        Translated(White(UiParts.Label(start.gameObject, "Label", "START", new Vector2(0f, 4f), new Vector2(140f, 50f), 32)));
+        UiParts.Translated(UiParts.White(UiParts.Label(start.gameObject, "Label", "START", new Vector2(0f, 4f), new Vector2(140f, 50f), 32)));
         start.gameObject.SetActive(false);
         timer.StartTimerButon = start.gameObject;
 
@@ -68,7 +68,7 @@ public static class FreeBoxTemplates
         var giftButton = gift.gameObject.AddComponent<Button>();
         giftButton.onClick.AddListener(timer.OpenGiftBox);
         giftButton.onClick.AddListener(timer.GiftOpened);
-        Translated(White(UiParts.Label(gift.gameObject, "Label", "Claim", new Vector2(0f, 4f), new Vector2(140f, 50f), 32)));
+        UiParts.Translated(UiParts.White(UiParts.Label(gift.gameObject, "Label", "Claim", new Vector2(0f, 4f), new Vector2(140f, 50f), 32)));
         gift.gameObject.SetActive(false);
         timer.GiftObject = gift.gameObject;
     }
@@ -122,19 +122,5 @@ public static class FreeBoxTemplates
         Services.AudioManager.instance?.ButtonClickAudio();
         var popup = Resources.Instantiate(PopupPath);
         popup?.transform.SetParent(GameObject.Find(Configuration.CanvasName)?.transform, false);
-    }
-
-    private static Text White(Text label)
-    {
-        label.color = Color.white;
-        label.fontStyle = FontStyle.Bold;
-        label.raycastTarget = false;
-        return label;
-    }
-
-    private static Text Translated(Text label)
-    {
-        label.gameObject.AddComponent<Language>();
-        return label;
     }
 }

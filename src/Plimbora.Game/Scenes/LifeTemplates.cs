@@ -33,7 +33,7 @@ public static class LifeTemplates
         // The title rides on a ribbon across the panel's top edge.
         var ribbon = UiParts.Image(go, "Ribbon", "map_ribbon", new Vector2(0f, 30f), new Vector2(420f, 96f), UiParts.TopCentre);
         ribbon.raycastTarget = false;
-        var title = Translated(UiParts.Label(ribbon.gameObject, "Title", "Life", new Vector2(0f, 4f), new Vector2(340f, 62f), 46));
+        var title = UiParts.Translated(UiParts.Label(ribbon.gameObject, "Title", "Life", new Vector2(0f, 4f), new Vector2(340f, 62f), 46));
         title.color = Color.white;
         title.fontStyle = FontStyle.Bold;
         title.raycastTarget = false;
@@ -49,7 +49,7 @@ public static class LifeTemplates
         var refill = UiParts.Image(go, "RecoveryButton", "button", new Vector2(0f, 40f), new Vector2(470f, 110f));
         refill.gameObject.AddComponent<Button>().onClick.AddListener(life.RecoveryButtonClick);
         life.recoveryButton = refill.gameObject;
-        var caption = Translated(UiParts.Label(refill.gameObject, "Label", "Recovery", new Vector2(-78f, 6f), new Vector2(260f, 70f), 44));
+        var caption = UiParts.Translated(UiParts.Label(refill.gameObject, "Label", "Recovery", new Vector2(-78f, 6f), new Vector2(260f, 70f), 44));
         caption.color = Color.white;
         caption.fontStyle = FontStyle.Bold;
         caption.raycastTarget = false;
@@ -65,13 +65,13 @@ public static class LifeTemplates
         var play = video.gameObject.AddComponent<Button>();
         play.onClick.AddListener(life.ButtonClickAudio);
         play.onClick.AddListener(life.odullureklamgoster);
-        var videoLabel = Translated(UiParts.Label(video.gameObject, "Label", "Watch A Video", new Vector2(0f, 6f), new Vector2(340f, 66f), 40));
+        var videoLabel = UiParts.Translated(UiParts.Label(video.gameObject, "Label", "Watch A Video", new Vector2(0f, 6f), new Vector2(340f, 66f), 40));
         videoLabel.color = Color.white;
         videoLabel.fontStyle = FontStyle.Bold;
         videoLabel.raycastTarget = false;
 
         // The stored reward lives: a caption and one entry per life, or the empty place.
-        Translated(UiParts.Label(go, "RewardLivesTitle", "Free Life", new Vector2(0f, -190f), new Vector2(440f, 56f), 38)).raycastTarget = false;
+        UiParts.Translated(UiParts.Label(go, "RewardLivesTitle", "Free Life", new Vector2(0f, -190f), new Vector2(440f, 56f), 38)).raycastTarget = false;
         var list = UiParts.Child(go, "RewardLives", new Vector2(0f, -230f), new Vector2(540f, 180f), UiParts.Centre);
         RectTransform.Of(list).pivot = UiParts.TopCentre;
         list.AddComponent<CentredGrid>();
@@ -112,11 +112,5 @@ public static class LifeTemplates
         label.RewardLifeCounterText.raycastTarget = false;
         badge.gameObject.SetActive(false);
         label.RewardLifeCounter = badge.gameObject;
-    }
-
-    private static Text Translated(Text label)
-    {
-        label.gameObject.AddComponent<Language>();
-        return label;
     }
 }

@@ -72,7 +72,7 @@ public static class MissionTemplates
         var open = UiParts.Image(go, "OpenBoxButton", "button", new Vector2(0f, -360f), new Vector2(460f, 110f));
         var button = open.gameObject.AddComponent<Button>();
         button.onClick.AddListener(missions.OpenBox);
-        Translated(White(UiParts.Label(open.gameObject, "Label", TreasureCaption, new Vector2(0f, 6f), new Vector2(400f, 70f), 40)));
+        UiParts.Translated(UiParts.White(UiParts.Label(open.gameObject, "Label", TreasureCaption, new Vector2(0f, 6f), new Vector2(400f, 70f), 40)));
         missions.OpenBoxButton = button;
 
         var close = UiParts.Image(go, "Close", "button_close", new Vector2(-10f, -10f), new Vector2(84f, 84f), Vector2.One);
@@ -94,7 +94,7 @@ public static class MissionTemplates
     {
         var ribbon = UiParts.Image(go, "Ribbon", "map_ribbon", new Vector2(0f, 30f), new Vector2(460f, 96f), UiParts.TopCentre);
         ribbon.raycastTarget = false;
-        Translated(White(UiParts.Label(ribbon.gameObject, "Title", Title, new Vector2(0f, 4f), new Vector2(380f, 62f), 42)));
+        UiParts.Translated(UiParts.White(UiParts.Label(ribbon.gameObject, "Title", Title, new Vector2(0f, 4f), new Vector2(380f, 62f), 42)));
     }
 
     private static void AddRows(GameObject go, Vector2 top)
@@ -123,7 +123,7 @@ public static class MissionTemplates
             Picture(row.gameObject, "PartnerImage", partner, new Vector2(-200f, -20f), 86f);
         }
 
-        node.InfoText = Translated(UiParts.Label(row.gameObject, "InfoText", info, new Vector2(30f, 32f), new Vector2(370f, 52f), 34));
+        node.InfoText = UiParts.Translated(UiParts.Label(row.gameObject, "InfoText", info, new Vector2(30f, 32f), new Vector2(370f, 52f), 34));
         node.InfoText.fontStyle = FontStyle.Bold;
         node.InfoText.raycastTarget = false;
 
@@ -133,7 +133,7 @@ public static class MissionTemplates
         fill.fillMethod = ImageFillMethod.Horizontal;
         fill.fillAmount = 0f;
         node.ProgressBar = fill;
-        node.ProgressText = White(UiParts.Label(row.gameObject, "ProgressText", "0/0", new Vector2(40f, -28f), new Vector2(360f, 40f), 30));
+        node.ProgressText = UiParts.White(UiParts.Label(row.gameObject, "ProgressText", "0/0", new Vector2(40f, -28f), new Vector2(360f, 40f), 30));
 
         var done = UiParts.Image(row.gameObject, "CompleteImage", "badge_tick", new Vector2(258f, 0f), new Vector2(72f, 72f));
         done.raycastTarget = false;
@@ -147,19 +147,5 @@ public static class MissionTemplates
         image.raycastTarget = false;
         image.preserveAspect = true;
         return image;
-    }
-
-    private static Text White(Text label)
-    {
-        label.color = Color.white;
-        label.fontStyle = FontStyle.Bold;
-        label.raycastTarget = false;
-        return label;
-    }
-
-    private static Text Translated(Text label)
-    {
-        label.gameObject.AddComponent<Language>();
-        return label;
     }
 }

@@ -36,7 +36,7 @@ public static class QuimbleTemplates
 
         var addone = UiParts.Image(toys, "Addone", "badge", new Vector2(-84f, 52f), new Vector2(62f, 62f));
         addone.raycastTarget = false;
-        White(UiParts.Label(addone.gameObject, "Label", "+1", Vector2.Zero, new Vector2(54f, 44f), 30));
+        UiParts.White(UiParts.Label(addone.gameObject, "Label", "+1", Vector2.Zero, new Vector2(54f, 44f), 30));
         addone.gameObject.SetActive(false);
         toy.Addone = addone.gameObject;
 
@@ -48,7 +48,7 @@ public static class QuimbleTemplates
 
         var claim = UiParts.Image(toys, "GetGiftButton", "button", new Vector2(60f, 0f), new Vector2(220f, 90f));
         claim.gameObject.AddComponent<Button>().onClick.AddListener(toy.getgifts);
-        var claimLabel = White(UiParts.Label(claim.gameObject, "Label", "Claim", new Vector2(0f, 4f), new Vector2(180f, 60f), 38));
+        var claimLabel = UiParts.White(UiParts.Label(claim.gameObject, "Label", "Claim", new Vector2(0f, 4f), new Vector2(180f, 60f), 38));
         claimLabel.gameObject.AddComponent<Data.Language>();
         claim.gameObject.SetActive(false);
         toy.GetGiftButton = claim.gameObject;
@@ -73,8 +73,8 @@ public static class QuimbleTemplates
         box.state = GemBox.BonusState;
         var count = UiParts.Image(gem.gameObject, "Count", "count_badge", new Vector2(0f, -62f), new Vector2(110f, 46f));
         count.raycastTarget = false;
-        box.GemboxGemsAmountText = White(UiParts.Label(count.gameObject, "Amount", "0", new Vector2(0f, 1f), new Vector2(96f, 38f), 30));
-        box.GemBoxBonusAmountText = White(UiParts.Label(gem.gameObject, "Bonus", "", new Vector2(0f, 72f), new Vector2(140f, 44f), 36));
+        box.GemboxGemsAmountText = UiParts.White(UiParts.Label(count.gameObject, "Amount", "0", new Vector2(0f, 1f), new Vector2(96f, 38f), 30));
+        box.GemBoxBonusAmountText = UiParts.White(UiParts.Label(gem.gameObject, "Bonus", "", new Vector2(0f, 72f), new Vector2(140f, 44f), 36));
         box.GemBoxBonusAmountText.color = Color.FromHex("#FFD23A");
         gem.gameObject.SetActive(false);
         win.GemBoxIcon = gem.gameObject;
@@ -86,16 +86,8 @@ public static class QuimbleTemplates
     {
         var note = UiParts.Image(parent, name, "button_video", new Vector2(0f, 120f), new Vector2(440f, 70f));
         note.raycastTarget = false;
-        text = White(UiParts.Label(note.gameObject, "Text", "", new Vector2(0f, 3f), new Vector2(410f, 56f), 30));
+        text = UiParts.White(UiParts.Label(note.gameObject, "Text", "", new Vector2(0f, 3f), new Vector2(410f, 56f), 30));
         note.gameObject.SetActive(false);
         return note.gameObject;
-    }
-
-    private static Text White(Text label)
-    {
-        label.color = Color.white;
-        label.fontStyle = FontStyle.Bold;
-        label.raycastTarget = false;
-        return label;
     }
 }

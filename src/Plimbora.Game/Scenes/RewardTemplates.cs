@@ -47,7 +47,7 @@ public static class RewardTemplates
 
         var ribbon = UiParts.Image(go, "Ribbon", "map_ribbon", new Vector2(0f, 30f), new Vector2(440f, 96f), UiParts.TopCentre);
         ribbon.raycastTarget = false;
-        box.TitleText = White(UiParts.Label(ribbon.gameObject, "Title", "Gift Box", new Vector2(0f, 4f), new Vector2(360f, 62f), 44));
+        box.TitleText = UiParts.White(UiParts.Label(ribbon.gameObject, "Title", "Gift Box", new Vector2(0f, 4f), new Vector2(360f, 62f), 44));
 
         var gift = UiParts.Image(go, "Gift", "gift_box", new Vector2(0f, 270f), new Vector2(150f, 150f));
         gift.raycastTarget = false;
@@ -78,7 +78,7 @@ public static class RewardTemplates
             {
                 var mark = UiParts.Image(slot.gameObject, "Double", "badge", new Vector2(50f, 50f), new Vector2(64f, 64f));
                 mark.raycastTarget = false;
-                White(UiParts.Label(mark.gameObject, "Label", "x2", Vector2.Zero, new Vector2(56f, 44f), 30)).raycastTarget = false;
+                UiParts.White(UiParts.Label(mark.gameObject, "Label", "x2", Vector2.Zero, new Vector2(56f, 44f), 30)).raycastTarget = false;
                 mark.gameObject.SetActive(false);
                 sector.DoubleNode = mark.gameObject;
             }
@@ -90,11 +90,11 @@ public static class RewardTemplates
         var play = video.gameObject.AddComponent<Button>();
         play.onClick.AddListener(box.ButtonClickAudio);
         play.onClick.AddListener(box.ShowRewardAds);
-        var caption = White(UiParts.Label(video.gameObject, "Label", "Watch A Video", new Vector2(30f, 6f), new Vector2(300f, 64f), 38));
+        var caption = UiParts.White(UiParts.Label(video.gameObject, "Label", "Watch A Video", new Vector2(30f, 6f), new Vector2(300f, 64f), 38));
         caption.gameObject.AddComponent<Language>();
         var doubled = UiParts.Image(video.gameObject, "Coin", "coin", new Vector2(-150f, 4f), new Vector2(56f, 56f));
         doubled.raycastTarget = false;
-        White(UiParts.Label(doubled.gameObject, "x2", "x2", new Vector2(0f, -30f), new Vector2(56f, 36f), 28)).raycastTarget = false;
+        UiParts.White(UiParts.Label(doubled.gameObject, "x2", "x2", new Vector2(0f, -30f), new Vector2(56f, 36f), 28)).raycastTarget = false;
         box.DoubleButon = video.gameObject;
     }
 
@@ -107,7 +107,7 @@ public static class RewardTemplates
         PopupTemplates.AddPopupAnimator(go);
         var ribbon = UiParts.Image(go, "Ribbon", "map_ribbon", new Vector2(0f, 30f), new Vector2(420f, 96f), UiParts.TopCentre);
         ribbon.raycastTarget = false;
-        var title = White(UiParts.Label(ribbon.gameObject, "Title", star ? "Star Box" : "Score Box", new Vector2(0f, 4f), new Vector2(340f, 62f), 44));
+        var title = UiParts.White(UiParts.Label(ribbon.gameObject, "Title", star ? "Star Box" : "Score Box", new Vector2(0f, 4f), new Vector2(340f, 62f), 44));
         title.gameObject.AddComponent<Language>();
         UiParts.Image(go, "Gift", "gift_box", new Vector2(0f, 60f), new Vector2(220f, 220f)).raycastTarget = false;
         var open = UiParts.Image(go, "OpenButton", "button", new Vector2(0f, -170f), new Vector2(420f, 110f));
@@ -126,17 +126,9 @@ public static class RewardTemplates
         }
         // The offer gives way to the reward box it opens.
         button.onClick.AddListener(popup.Closeilk);
-        var label = White(UiParts.Label(open.gameObject, "Label", caption, new Vector2(0f, 6f), new Vector2(360f, 70f), 40));
+        var label = UiParts.White(UiParts.Label(open.gameObject, "Label", caption, new Vector2(0f, 6f), new Vector2(360f, 70f), 40));
         label.gameObject.AddComponent<Language>();
         var close = UiParts.Image(go, "Close", "button_close", new Vector2(-10f, -10f), new Vector2(84f, 84f), Vector2.One);
         close.gameObject.AddComponent<Button>().onClick.AddListener(popup.Close);
-    }
-
-    private static Text White(Text label)
-    {
-        label.color = Color.white;
-        label.fontStyle = FontStyle.Bold;
-        label.raycastTarget = false;
-        return label;
     }
 }

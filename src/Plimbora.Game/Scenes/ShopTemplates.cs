@@ -71,22 +71,10 @@ public static class ShopTemplates
         return popup;
     }
 
-    private static Text Translated(Text label)
-    {
-        label.gameObject.AddComponent<Language>();
-        return label;
-    }
 
-    private static Text White(Text label)
-    {
-        label.color = Color.white;
-        label.fontStyle = FontStyle.Bold;
-        label.raycastTarget = false;
-        return label;
-    }
 
     private static void Title(GameObject panel, string text)
-        => Translated(White(UiParts.Label(panel, "Title", text, new Vector2(0f, -6f), new Vector2(500f, 56f), 44, UiParts.TopCentre)));
+        => UiParts.Translated(UiParts.White(UiParts.Label(panel, "Title", text, new Vector2(0f, -6f), new Vector2(500f, 56f), 44, UiParts.TopCentre)));
 
     private static Button CloseButton(GameObject panel, Action onClick)
     {
@@ -101,7 +89,7 @@ public static class ShopTemplates
     {
         var button = UiParts.Image(parent, name, "button", at, new Vector2(190f, 92f));
         button.gameObject.AddComponent<Button>().onClick.AddListener(() => Buy(pack));
-        return White(UiParts.Label(button.gameObject, "Price", "", new Vector2(0f, 4f), new Vector2(160f, 56f), 36));
+        return UiParts.White(UiParts.Label(button.gameObject, "Price", "", new Vector2(0f, 4f), new Vector2(160f, 56f), 36));
     }
 
     private static Image Picture(GameObject parent, string name, string sprite, Vector2 at, float size)
@@ -129,7 +117,7 @@ public static class ShopTemplates
     private static void Tab(GameObject page, Popup popup, string name, string text, Vector2 at, bool selected, string path)
     {
         var tab = UiParts.Image(page, name, selected ? "button_orange" : "button_blue", at, new Vector2(270f, 84f));
-        Translated(White(UiParts.Label(tab.gameObject, "Label", text, new Vector2(0f, 4f), new Vector2(230f, 54f), 38)));
+        UiParts.Translated(UiParts.White(UiParts.Label(tab.gameObject, "Label", text, new Vector2(0f, 4f), new Vector2(230f, 54f), 38)));
         if (selected)
         {
             tab.raycastTarget = false;
@@ -178,7 +166,7 @@ public static class ShopTemplates
     {
         var tag = UiParts.Image(row, "Tag", "button_video", new Vector2(-50f, 52f), new Vector2(200f, 44f));
         tag.raycastTarget = false;
-        Translated(White(UiParts.Label(tag.gameObject, "Text", text, new Vector2(0f, 2f), new Vector2(180f, 34f), 26)));
+        UiParts.Translated(UiParts.White(UiParts.Label(tag.gameObject, "Text", text, new Vector2(0f, 2f), new Vector2(180f, 34f), 26)));
     }
 
     // ----- page 1: bundles, unlimited life, no ads -----
@@ -196,7 +184,7 @@ public static class ShopTemplates
             var contents = IAPStore.PackNumbered(pack)!;
             var row = Row(go, "Pack" + (i + 1).ToString(CultureInfo.InvariantCulture), i);
             Picture(row.gameObject, "Chest", sprite, new Vector2(-238f, 0f), 104f);
-            var caption = Translated(UiParts.Label(row.gameObject, "Name", name, new Vector2(-50f, 30f), new Vector2(250f, 46f), 34));
+            var caption = UiParts.Translated(UiParts.Label(row.gameObject, "Name", name, new Vector2(-50f, 30f), new Vector2(250f, 46f), 34));
             caption.fontStyle = FontStyle.Bold;
             caption.raycastTarget = false;
             Contents(row.gameObject, contents, new Vector2(-40f, -24f));
@@ -212,13 +200,13 @@ public static class ShopTemplates
 
         var unlimited = Row(go, "UnlimitedLife", Bundles.Length);
         Picture(unlimited.gameObject, "Heart", "life_unlimited", new Vector2(-238f, 0f), 100f);
-        Translated(Ink(UiParts.Label(unlimited.gameObject, "Name", "Unlimited Life", new Vector2(-50f, 0f), new Vector2(250f, 60f), 36)));
+        UiParts.Translated(Ink(UiParts.Label(unlimited.gameObject, "Name", "Unlimited Life", new Vector2(-50f, 0f), new Vector2(250f, 60f), 36)));
         shop.UnlimitedLife_cost = PriceButton(unlimited.gameObject, new Vector2(190f, 0f), 2);
         shop.unlimitedbuton = unlimited.gameObject;
 
         var noAds = Row(go, "RemoveAds", Bundles.Length + 1);
         Picture(noAds.gameObject, "NoAds", "shop_no_ads", new Vector2(-238f, 0f), 100f);
-        Translated(Ink(UiParts.Label(noAds.gameObject, "Name", "Remove ADS", new Vector2(-50f, 0f), new Vector2(250f, 60f), 36)));
+        UiParts.Translated(Ink(UiParts.Label(noAds.gameObject, "Name", "Remove ADS", new Vector2(-50f, 0f), new Vector2(250f, 60f), 36)));
         shop.RemoveAds_cost = PriceButton(noAds.gameObject, new Vector2(190f, 0f), 6);
         shop.removeadsbuton = noAds.gameObject;
     }
@@ -259,7 +247,7 @@ public static class ShopTemplates
         };
         Title(go, title);
         Picture(go, "Picture", sprite, new Vector2(0f, 130f), 240f);
-        var offer = Translated(UiParts.Label(go, "Offer", line, new Vector2(0f, -30f), new Vector2(540f, 100f), 38));
+        var offer = UiParts.Translated(UiParts.Label(go, "Offer", line, new Vector2(0f, -30f), new Vector2(540f, 100f), 38));
         offer.fontStyle = FontStyle.Bold;
         offer.raycastTarget = false;
         var contents = UiParts.Image(go, "ContentsTray", "dialog_tray", new Vector2(0f, -115f), new Vector2(400f, 64f));
@@ -306,11 +294,11 @@ public static class ShopTemplates
         Title(go, "Congratulations!");
         CloseButton(go, popup.Close);
         Picture(go, "Gift", "gift_box", new Vector2(0f, 90f), 220f);
-        var thanks = Translated(UiParts.Label(go, "Thanks", "Thanks for playing.", new Vector2(0f, -80f), new Vector2(520f, 60f), 40));
+        var thanks = UiParts.Translated(UiParts.Label(go, "Thanks", "Thanks for playing.", new Vector2(0f, -80f), new Vector2(520f, 60f), 40));
         thanks.raycastTarget = false;
         var ok = UiParts.Image(go, "CloseButton", "button", new Vector2(0f, -200f), new Vector2(300f, 100f));
         ok.gameObject.AddComponent<Button>().onClick.AddListener(popup.Close);
-        Translated(White(UiParts.Label(ok.gameObject, "Label", "Close", new Vector2(0f, 4f), new Vector2(250f, 60f), 42)));
+        UiParts.Translated(UiParts.White(UiParts.Label(ok.gameObject, "Label", "Close", new Vector2(0f, 4f), new Vector2(250f, 60f), 42)));
     }
 
     // ----- the gem box -----
@@ -336,6 +324,6 @@ public static class ShopTemplates
         popup.PaidTurnButton = button;
         // What the box holds is what the purchase pays out in coins.
         Picture(buy.gameObject, "Coin", "coin", new Vector2(-70f, 4f), 64f);
-        popup.GemboxGemsMapAmountText = White(UiParts.Label(buy.gameObject, "Amount", "0", new Vector2(36f, 4f), new Vector2(160f, 60f), 44));
+        popup.GemboxGemsMapAmountText = UiParts.White(UiParts.Label(buy.gameObject, "Amount", "0", new Vector2(36f, 4f), new Vector2(160f, 60f), 44));
     }
 }

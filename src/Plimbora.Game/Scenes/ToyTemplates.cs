@@ -27,12 +27,12 @@ public static class ToyTemplates
         PopupTemplates.AddPopupAnimator(go);
         var ribbon = UiParts.Image(go, "Ribbon", "map_ribbon", new Vector2(0f, 30f), new Vector2(460f, 96f), UiParts.TopCentre);
         ribbon.raycastTarget = false;
-        var title = White(UiParts.Label(ribbon.gameObject, "Title", "Toy Collection", new Vector2(0f, 4f), new Vector2(380f, 62f), 44));
+        var title = UiParts.White(UiParts.Label(ribbon.gameObject, "Title", "Toy Collection", new Vector2(0f, 4f), new Vector2(380f, 62f), 44));
         title.gameObject.AddComponent<Language>();
 
         var note = UiParts.Image(go, "QuimbleTarget", "button_video", new Vector2(0f, -470f), new Vector2(560f, 70f));
         note.raycastTarget = false;
-        var noteText = White(UiParts.Label(note.gameObject, "Text", "", new Vector2(0f, 3f), new Vector2(520f, 56f), 30));
+        var noteText = UiParts.White(UiParts.Label(note.gameObject, "Text", "", new Vector2(0f, 3f), new Vector2(520f, 56f), 30));
         note.gameObject.SetActive(false);
 
         var grid = UiParts.Child(go, "Toys", new Vector2(0f, 420f), new Vector2(Columns * Cell.X, 6 * Cell.Y));
@@ -75,13 +75,5 @@ public static class ToyTemplates
         UiParts.Image(gift.gameObject, "Gift", "gift_box", Vector2.Zero, new Vector2(34f, 34f)).raycastTarget = false;
         gift.gameObject.SetActive(false);
         t.GetGiftButton = gift.gameObject;
-    }
-
-    private static Text White(Text label)
-    {
-        label.color = Color.white;
-        label.fontStyle = FontStyle.Bold;
-        label.raycastTarget = false;
-        return label;
     }
 }

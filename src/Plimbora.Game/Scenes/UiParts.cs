@@ -1,3 +1,5 @@
+using Plimbora.Game.Data;
+
 namespace Plimbora.Game.Scenes;
 
 /// <summary>Small builders for user-interface templates laid out on the 720 × 1280 reference canvas.</summary>
@@ -63,4 +65,20 @@ public static class UiParts
 
     /// <summary>Fills the parent's rectangle.</summary>
     public static void Stretch(GameObject go) => RectTransform.Of(go).Stretch();
+
+    /// <summary>The look of captions on ribbons, buttons and badges: bold white, letting clicks through.</summary>
+    public static Text White(Text label)
+    {
+        label.color = Color.white;
+        label.fontStyle = FontStyle.Bold;
+        label.raycastTarget = false;
+        return label;
+    }
+
+    /// <summary>Keeps the label in the player's language.</summary>
+    public static Text Translated(Text label)
+    {
+        label.gameObject.AddComponent<Language>();
+        return label;
+    }
 }

@@ -60,8 +60,8 @@ public static class WheelTemplates
 
         var ribbon = UiParts.Image(go, "Ribbon", "map_ribbon", new Vector2(0f, 30f), new Vector2(440f, 96f), UiParts.TopCentre);
         ribbon.raycastTarget = false;
-        Translated(White(UiParts.Label(ribbon.gameObject, "Title", "Gift Wheel", new Vector2(0f, 4f), new Vector2(360f, 62f), 44)));
-        Translated(UiParts.Label(go, "Hint", "Spin the wheel to win prizes!", new Vector2(0f, 415f), new Vector2(580f, 50f), 34)).raycastTarget = false;
+        UiParts.Translated(UiParts.White(UiParts.Label(ribbon.gameObject, "Title", "Gift Wheel", new Vector2(0f, 4f), new Vector2(360f, 62f), 44)));
+        UiParts.Translated(UiParts.Label(go, "Hint", "Spin the wheel to win prizes!", new Vector2(0f, 415f), new Vector2(580f, 50f), 34)).raycastTarget = false;
 
         BuildCoins(go, wheel);
         BuildWheel(go, wheel);
@@ -82,7 +82,7 @@ public static class WheelTemplates
         var counter = UiParts.Image(go, "Coins", "counter_box", new Vector2(0f, 345f), new Vector2(240f, 76f));
         counter.raycastTarget = false;
         UiParts.Image(counter.gameObject, "Coin", "coin", new Vector2(-88f, 0f), new Vector2(66f, 66f)).raycastTarget = false;
-        wheel.CurrentCoinsText = White(UiParts.Label(counter.gameObject, "Amount", "0", new Vector2(6f, 0f), new Vector2(120f, 56f), 40));
+        wheel.CurrentCoinsText = UiParts.White(UiParts.Label(counter.gameObject, "Amount", "0", new Vector2(6f, 0f), new Vector2(120f, 56f), 40));
         var buy = UiParts.Image(counter.gameObject, "BuyButton", "badge_add", new Vector2(112f, 0f), new Vector2(64f, 64f));
         var buyButton = buy.gameObject.AddComponent<Button>();
         buyButton.onClick.AddListener(wheel.TurnWheelbuyButtonClick);
@@ -112,7 +112,7 @@ public static class WheelTemplates
             slice.transform.localEulerZ = -angle;
             var icon = UiParts.Image(slice, "Icon", sprite, new Vector2(0f, IconRadius), new Vector2(86f, 86f));
             icon.raycastTarget = false;
-            var label = White(UiParts.Label(slice, "Value", "", new Vector2(0f, ValueRadius), new Vector2(80f, 46f), 36));
+            var label = UiParts.White(UiParts.Label(slice, "Value", "", new Vector2(0f, ValueRadius), new Vector2(80f, 46f), 36));
             label.color = UiParts.Ink;
             var sector = new FortuneWheelSector { ValueTextObject = label.gameObject, RewardValue = value, Probability = weight, Icon = icon };
             sector.RewardCallback.AddListener(prize(wheel));
@@ -132,15 +132,15 @@ public static class WheelTemplates
         var free = UiParts.Image(row, "FreeTurnButton", "button", Vector2.Zero, new Vector2(280f, 106f));
         var freeButton = free.gameObject.AddComponent<Button>();
         freeButton.onClick.AddListener(wheel.TurnWheelButtonClick);
-        Translated(White(UiParts.Label(free.gameObject, "Label", "FREE SPIN", new Vector2(0f, 6f), new Vector2(240f, 64f), 40)));
+        UiParts.Translated(UiParts.White(UiParts.Label(free.gameObject, "Label", "FREE SPIN", new Vector2(0f, 6f), new Vector2(240f, 64f), 40)));
         wheel.FreeTurnButton = freeButton;
 
         var paid = UiParts.Image(row, "PaidTurnButton", "button_video", Vector2.Zero, new Vector2(280f, 106f));
         var paidButton = paid.gameObject.AddComponent<Button>();
         paidButton.onClick.AddListener(wheel.TurnWheelForCoins);
-        Translated(White(UiParts.Label(paid.gameObject, "Label", "Spin", new Vector2(-50f, 6f), new Vector2(140f, 64f), 40)));
+        UiParts.Translated(UiParts.White(UiParts.Label(paid.gameObject, "Label", "Spin", new Vector2(-50f, 6f), new Vector2(140f, 64f), 40)));
         UiParts.Image(paid.gameObject, "Coin", "coin", new Vector2(52f, 6f), new Vector2(50f, 50f)).raycastTarget = false;
-        White(UiParts.Label(paid.gameObject, "Cost", TurnCost.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(98f, 6f), new Vector2(56f, 56f), 36));
+        UiParts.White(UiParts.Label(paid.gameObject, "Cost", TurnCost.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(98f, 6f), new Vector2(56f, 56f), 36));
         wheel.PaidTurnButton = paidButton;
 
         layout.items = [RectTransform.Of(free.gameObject), RectTransform.Of(paid.gameObject)];
@@ -150,8 +150,8 @@ public static class WheelTemplates
     {
         var wrapper = UiParts.Image(go, "NextTurnTimer", "counter_box", new Vector2(0f, -430f), new Vector2(420f, 68f));
         wrapper.raycastTarget = false;
-        Translated(White(UiParts.Label(wrapper.gameObject, "Caption", "FREE SPIN", new Vector2(-80f, 0f), new Vector2(200f, 50f), 30)));
-        wheel.NextFreeTurnTimerText = White(UiParts.Label(wrapper.gameObject, "Timer", "", new Vector2(104f, 0f), new Vector2(170f, 50f), 34));
+        UiParts.Translated(UiParts.White(UiParts.Label(wrapper.gameObject, "Caption", "FREE SPIN", new Vector2(-80f, 0f), new Vector2(200f, 50f), 30)));
+        wheel.NextFreeTurnTimerText = UiParts.White(UiParts.Label(wrapper.gameObject, "Timer", "", new Vector2(104f, 0f), new Vector2(170f, 50f), 34));
         wheel.NextTurnTimerWrapper = wrapper.gameObject;
     }
 
@@ -162,7 +162,7 @@ public static class WheelTemplates
         var panel = UiParts.Image(window, "Panel", "popup_panel", new Vector2(0f, 20f), new Vector2(560f, 560f));
         var ribbon = UiParts.Image(panel.gameObject, "Ribbon", "map_ribbon", new Vector2(0f, 30f), new Vector2(440f, 96f), UiParts.TopCentre);
         ribbon.raycastTarget = false;
-        Translated(White(UiParts.Label(ribbon.gameObject, "Title", "Congratulations!", new Vector2(0f, 4f), new Vector2(380f, 62f), 40)));
+        UiParts.Translated(UiParts.White(UiParts.Label(ribbon.gameObject, "Title", "Congratulations!", new Vector2(0f, 4f), new Vector2(380f, 62f), 40)));
         var slot = UiParts.Image(panel.gameObject, "Prize", "booster_slot", new Vector2(0f, 50f), new Vector2(220f, 220f));
         slot.raycastTarget = false;
         wheel.WinIcon = UiParts.Image(slot.gameObject, "Icon", null, new Vector2(0f, 6f), new Vector2(160f, 160f));
@@ -174,7 +174,7 @@ public static class WheelTemplates
         var claimButton = claim.gameObject.AddComponent<Button>();
         claimButton.onClick.AddListener(ClickSound);
         claimButton.onClick.AddListener(wheel.HideWinWindow);
-        Translated(White(UiParts.Label(claim.gameObject, "Label", "Claim", new Vector2(0f, 6f), new Vector2(240f, 64f), 42)));
+        UiParts.Translated(UiParts.White(UiParts.Label(claim.gameObject, "Label", "Claim", new Vector2(0f, 6f), new Vector2(240f, 64f), 42)));
         window.SetActive(false);
         return window;
     }
@@ -186,8 +186,8 @@ public static class WheelTemplates
         var panel = UiParts.Image(window, "Panel", "popup_panel", new Vector2(0f, 20f), new Vector2(560f, 400f));
         var ribbon = UiParts.Image(panel.gameObject, "Ribbon", "map_ribbon", new Vector2(0f, 30f), new Vector2(420f, 96f), UiParts.TopCentre);
         ribbon.raycastTarget = false;
-        Translated(White(UiParts.Label(ribbon.gameObject, "Title", "No Connection", new Vector2(0f, 4f), new Vector2(360f, 62f), 40)));
-        Translated(UiParts.Label(panel.gameObject, "Info", "There is no internet access. Please try again.", new Vector2(0f, -10f), new Vector2(480f, 160f), 38)).raycastTarget = false;
+        UiParts.Translated(UiParts.White(UiParts.Label(ribbon.gameObject, "Title", "No Connection", new Vector2(0f, 4f), new Vector2(360f, 62f), 40)));
+        UiParts.Translated(UiParts.Label(panel.gameObject, "Info", "There is no internet access. Please try again.", new Vector2(0f, -10f), new Vector2(480f, 160f), 38)).raycastTarget = false;
         var close = UiParts.Image(panel.gameObject, "Close", "button_close", new Vector2(-10f, -10f), new Vector2(84f, 84f), Vector2.One);
         close.gameObject.AddComponent<Button>().onClick.AddListener(wheel.closeWheelInfo);
         window.SetActive(false);
@@ -203,18 +203,4 @@ public static class WheelTemplates
     }
 
     private static void ClickSound() => Services.AudioManager.instance?.ButtonClickAudio();
-
-    private static Text White(Text label)
-    {
-        label.color = Color.white;
-        label.fontStyle = FontStyle.Bold;
-        label.raycastTarget = false;
-        return label;
-    }
-
-    private static Text Translated(Text label)
-    {
-        label.gameObject.AddComponent<Language>();
-        return label;
-    }
 }
