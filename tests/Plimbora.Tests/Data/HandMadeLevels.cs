@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Nodes;
 
 namespace Plimbora.Tests.Data;
 
@@ -45,5 +46,26 @@ internal static class HandMadeLevels
             catch (UnauthorizedAccessException) { }
         };
         return root;
+    }
+
+    /// <summary>
+    /// A content folder at <paramref name="folder"/> whose level files <paramref name="numbers"/> are all hand-made
+    /// level 1 turned into a one-tap win (two cubes of one colour in six moves), with the remote settings of
+    /// <see cref="ContentRoot"/> (lessons off, so no lesson holds the board the win is played on).
+    /// </summary>
+    public static string QuickWinContent(string folder, params int[] numbers)
+    {
+        var levels = Path.Combine(folder, "Levels");
+        Directory.CreateDirectory(levels);
+        Directory.CreateDirectory(Path.Combine(folder, "remote"));
+        File.Copy(Path.Combine(ContentRoot, "remote", "settings.json"), Path.Combine(folder, "remote", "settings.json"), overwrite: true);
+        var win = JsonNode.Parse(File.ReadAllText(Path.Combine(ContentRoot, "Levels", "1.json")))!;
+        var p = win["properties"]!;
+        p["target_1"] = "2,2,2";
+        p["target_2"] = "";
+        p["moves"] = "6";
+        foreach (var n in numbers)
+            File.WriteAllText(Path.Combine(levels, n.ToString(CultureInfo.InvariantCulture) + ".json"), win.ToJsonString());
+        return folder;
     }
 }

@@ -30,21 +30,7 @@ public sealed class GemBoxWindowTests : IDisposable
     private const string NextButton = "270,233";
     private const int GemsBefore = 140;
 
-    private string Content()
-    {
-        var content = Path.Combine(_folder, "content");
-        Directory.CreateDirectory(Path.Combine(content, "Levels"));
-        Directory.CreateDirectory(Path.Combine(content, "remote"));
-        // Without lessons: level 1's would hold the board the win is played on.
-        File.Copy(Path.Combine(HandMadeLevels.ContentRoot, "remote", "settings.json"), Path.Combine(content, "remote", "settings.json"));
-        var win = JsonNode.Parse(File.ReadAllText(Path.Combine(HandMadeLevels.ContentRoot, "Levels", "1.json")))!;
-        var p = win["properties"]!;
-        p["target_1"] = "2,2,2";
-        p["target_2"] = "";
-        p["moves"] = "6";
-        File.WriteAllText(Path.Combine(content, "Levels", "1.json"), win.ToJsonString());
-        return content;
-    }
+    private string Content() => HandMadeLevels.QuickWinContent(Path.Combine(_folder, "content"), 1);
 
     [XvfbFact]
     public void A_win_past_the_gate_adds_the_bonus_to_the_box_and_says_so()

@@ -38,22 +38,7 @@ public sealed class MissionWindowTests : IDisposable
     /// <summary>The mission popup's treasure button.</summary>
     private const string TreasureButton = "270,750";
 
-    private string Content()
-    {
-        var content = Path.Combine(_folder, "content");
-        Directory.CreateDirectory(Path.Combine(content, "Levels"));
-        Directory.CreateDirectory(Path.Combine(content, "remote"));
-        // Without lessons: level 1's would hold the board the win is played on.
-        File.Copy(Path.Combine(HandMadeLevels.ContentRoot, "remote", "settings.json"), Path.Combine(content, "remote", "settings.json"));
-        var win = JsonNode.Parse(File.ReadAllText(Path.Combine(HandMadeLevels.ContentRoot, "Levels", "1.json")))!;
-        var p = win["properties"]!;
-        p["target_1"] = "2,2,2";
-        p["target_2"] = "";
-        p["moves"] = "6";
-        File.WriteAllText(Path.Combine(content, "Levels", "1.json"), win.ToJsonString());
-        File.Copy(Path.Combine(content, "Levels", "1.json"), Path.Combine(content, "Levels", "2.json"));
-        return content;
-    }
+    private string Content() => HandMadeLevels.QuickWinContent(Path.Combine(_folder, "content"), 1, 2);
 
     /// <summary>A player on level 20 with a running set: green cubes toward <paramref name="greenTarget"/>, the other two missions met.</summary>
     private string Player(string name, int greenTarget)
