@@ -87,4 +87,12 @@ internal static class DesktopProgram
         }
         return new Result(process.ExitCode, stdout.Result + stderr.Result);
     }
+
+    /// <summary>A point of the 720 × 1280 headless screen (origin bottom left) as "X,Y" of the 540 × 960 picture (origin top left).</summary>
+    public static string Picture(System.Numerics.Vector2 screen)
+    {
+        var x = (int)MathF.Round(screen.X * 540f / 720f);
+        var y = (int)MathF.Round((1280f - screen.Y) * 960f / 1280f);
+        return x.ToString(System.Globalization.CultureInfo.InvariantCulture) + "," + y.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 }

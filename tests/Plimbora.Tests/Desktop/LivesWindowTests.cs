@@ -25,14 +25,6 @@ public sealed partial class LivesWindowTests : IDisposable
         catch (IOException) { }
     }
 
-    // A point of the 720 x 1280 headless screen (origin bottom left) in the 540 x 960 picture (origin top left).
-    private static string Picture(Vector2 screen)
-    {
-        var x = (int)MathF.Round(screen.X * 540f / 720f);
-        var y = (int)MathF.Round((1280f - screen.Y) * 960f / 1280f);
-        return x.ToString(CultureInfo.InvariantCulture) + "," + y.ToString(CultureInfo.InvariantCulture);
-    }
-
     /// <summary>
     /// A player who has won level 1 and seen the map before (today's timed life taken, the map help read),
     /// with the places of the start scene's Play, the map's level 2 and the dialog's Play in the picture.
@@ -40,15 +32,15 @@ public sealed partial class LivesWindowTests : IDisposable
     private (string play, string level, string start, string lives) Prepare()
     {
         var game = new GameHarness(dataFolder: _folder);
-        var play = Picture(GameHarness.Centre(GameHarness.Named(StartScene.PlayButtonName)!));
+        var play = DesktopProgram.Picture(GameHarness.Centre(GameHarness.Named(StartScene.PlayButtonName)!));
         game.Progress(2);
         PlayerPrefs.SetInt(MapScene.MapHelpShownKey, 1);
         game.OpenMap();
-        var lives = Picture(GameHarness.Centre(GameHarness.Named("Life")!));
+        var lives = DesktopProgram.Picture(GameHarness.Centre(GameHarness.Named("Life")!));
         var button = GameHarness.Named("Level 2")!;
-        var level = Picture(GameHarness.Centre(button));
+        var level = DesktopProgram.Picture(GameHarness.Centre(button));
         game.Tap(button, settle: 40);
-        var start = Picture(GameHarness.Centre(GameHarness.Named("PlayButton")!));
+        var start = DesktopProgram.Picture(GameHarness.Centre(GameHarness.Named("PlayButton")!));
         Engine.World.Quit();
         PlayerPrefs.Flush();
         return (play, level, start, lives);

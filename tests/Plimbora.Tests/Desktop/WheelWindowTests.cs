@@ -23,14 +23,6 @@ public sealed class WheelWindowTests : IDisposable
         catch (IOException) { }
     }
 
-    // A point of the 720 x 1280 headless screen (origin bottom left) in the 540 x 960 picture (origin top left).
-    private static string Picture(Vector2 screen)
-    {
-        var x = (int)MathF.Round(screen.X * 540f / 720f);
-        var y = (int)MathF.Round((1280f - screen.Y) * 960f / 1280f);
-        return x.ToString(CultureInfo.InvariantCulture) + "," + y.ToString(CultureInfo.InvariantCulture);
-    }
-
     /// <summary>
     /// A player on level 16 with 100 coins whose free spin was taken just now, and the places of the wheel's
     /// map icon and of the paid spin button in the picture.
@@ -46,10 +38,10 @@ public sealed class WheelWindowTests : IDisposable
         game.OpenMap();
         var column = GameObject.Find(MapScene.RightIcons)!;
         var iconButton = column.transform.Find("FortuneWheel(Clone)")!.gameObject.GetComponentInChildren<Button>()!.gameObject;
-        var icon = Picture(GameHarness.Centre(iconButton));
+        var icon = DesktopProgram.Picture(GameHarness.Centre(iconButton));
         game.Tap(iconButton, settle: 40);
         var wheel = Engine.World.AllObjects.First(o => o.IsAlive && o.GetComponent<FortuneWheelManager>() is not null);
-        var spin = Picture(GameHarness.Centre(wheel.transform.Find("TurnButtons/PaidTurnButton")!.gameObject));
+        var spin = DesktopProgram.Picture(GameHarness.Centre(wheel.transform.Find("TurnButtons/PaidTurnButton")!.gameObject));
         Engine.World.Quit();
         PlayerPrefs.Flush();
         return (icon, spin);
